@@ -1,0 +1,137 @@
+using System.Data;
+using Microsoft.Data.Sqlite;
+
+namespace AddonShelf.DataBase;
+
+/// <summary>
+/// One SQLite file and its single connection. Every operation runs on the calling thread and hands back
+/// a completed task; a token that is already cancelled gives a cancelled task and nothing is run.
+/// </summary>
+public sealed class DataBaseCommandExecuter : IDisposable
+{
+    private readonly SqliteConnection _connection;
+    private readonly string _pathToDataBase;
+    private bool _isDisposed;
+
+    public DataBaseCommandExecuter(string pathToDataBase)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pathToDataBase);
+        _pathToDataBase = pathToDataBase;
+        _connection = new SqliteConnection(BuildConnectionString(pathToDataBase));
+    }
+
+    public bool IsOpen { get; private set; }
+
+    public string PathToDataBase => _pathToDataBase;
+
+    /// <summary>The file at the path, read and write, created when missing.</summary>
+    public static string BuildConnectionString(string pathToDataBase) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = pathToDataBase,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, Dispose really closes the file, so it can be moved or deleted afterwards.
+            Pooling = false,
+        }.ToString();
+
+    public Task OpenConnection(CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        try
+        {
+            ObjectDisposedException.ThrowIf(_isDisposed, this);
+            CreateEmptyFileWhenMissing();
+            _connection.Open();
+            IsOpen = true;
+            return Task.CompletedTask;
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException(exception);
+        }
+    }
+
+    /// <summary>Runs a statement that gives no rows; the task holds the number of rows changed.</summary>
+    public Task<int> ExecuteNonQuery(ICommand commandText, CancellationToken token) =>
+        Run(commandText, token, command => command.ExecuteNonQuery());
+
+    /// <summary>The first column of the first row, or null when there is none.</summary>
+    public Task<object?> ExecuteScalar(ICommand commandText, CancellationToken token) =>
+        Run(commandText, token, command => command.ExecuteScalar());
+
+    public Task<DataBaseRowReader> ExecuteReader(ICommand commandText, CancellationToken token) =>
+        ExecuteReader(commandText, CommandBehavior.Default, token);
+
+    /// <summary>A reader over the query's rows; the caller owns it and must release it.</summary>
+    public Task<DataBaseRowReader> ExecuteReader(ICommand commandText, CommandBehavior behavior, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled<DataBaseRowReader>(token);
+        }
+
+        SqliteCommand? command = null;
+        try
+        {
+            command = CreateCommand(commandText);
+            var reader = command.ExecuteReader(behavior);
+            return Task.FromResult(new DataBaseRowReader(command, reader));
+        }
+        catch (Exception exception)
+        {
+            command?.Dispose();
+            return Task.FromException<DataBaseRowReader>(exception);
+        }
+    }
+
+    public void Dispose()
+    {
+        _isDisposed = true;
+        IsOpen = false;
+        _connection.Dispose();
+    }
+
+    private Task<T> Run<T>(ICommand commandText, CancellationToken token, Func<SqliteCommand, T> run)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled<T>(token);
+        }
+
+        try
+        {
+            using var command = CreateCommand(commandText);
+            return Task.FromResult(run(command));
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<T>(exception);
+        }
+    }
+
+    private SqliteCommand CreateCommand(ICommand commandText)
+    {
+        ArgumentNullException.ThrowIfNull(commandText);
+        ObjectDisposedException.ThrowIf(_isDisposed, this);
+        // The text is built before anything is made on the connection, so a bad command touches nothing.
+        var text = commandText.Command();
+        var command = _connection.CreateCommand();
+        command.CommandText = text;
+        return command;
+    }
+
+    private void CreateEmptyFileWhenMissing()
+    {
+        if (File.Exists(_pathToDataBase))
+        {
+            return;
+        }
+
+        // OpenOrCreate never truncates, even if the file appears between the check and here.
+        using var _ = new FileStream(_pathToDataBase, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+    }
+}

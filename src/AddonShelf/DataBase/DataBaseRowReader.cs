@@ -1,0 +1,63 @@
+using Microsoft.Data.Sqlite;
+
+namespace AddonShelf.DataBase;
+
+/// <summary>
+/// A forward-only reader over the rows of one query. It owns the statement it reads from, because this
+/// driver ends the reader when its statement is released; releasing the reader releases both.
+/// </summary>
+public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
+{
+    private readonly SqliteCommand _command;
+    private readonly SqliteDataReader _reader;
+
+    internal DataBaseRowReader(SqliteCommand command, SqliteDataReader reader)
+    {
+        _command = command;
+        _reader = reader;
+    }
+
+    public int FieldCount => _reader.FieldCount;
+
+    /// <summary>Moves to the next row; false after the last. Runs on the calling thread.</summary>
+    public Task<bool> ReadAsync(CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled<bool>(token);
+        }
+
+        try
+        {
+            return Task.FromResult(_reader.Read());
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<bool>(exception);
+        }
+    }
+
+    public bool IsDBNull(int ordinal) => _reader.IsDBNull(ordinal);
+
+    /// <summary>Fails on NULL (the driver's own failure).</summary>
+    public int GetInt32(int ordinal) => _reader.GetInt32(ordinal);
+
+    public long GetInt64(int ordinal) => _reader.GetInt64(ordinal);
+
+    /// <summary>Fails on NULL (the driver's own failure).</summary>
+    public string GetString(int ordinal) => _reader.GetString(ordinal);
+
+    public object GetValue(int ordinal) => _reader.GetValue(ordinal);
+
+    public void Dispose()
+    {
+        _reader.Dispose();
+        _command.Dispose();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+}

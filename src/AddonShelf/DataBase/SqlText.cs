@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace AddonShelf.DataBase;
+
+/// <summary>
+/// The only place where values become SQL text. Numbers are always written with the invariant culture
+/// (a user's culture may use another minus sign or digits); text only ever appears as a quoted literal.
+/// </summary>
+public static partial class SqlText
+{
+    public const string Null = "NULL";
+
+    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Number(int? value) => value is { } number ? Number(number) : Null;
+
+    /// <summary>A string literal with inner single quotes doubled, or NULL for a missing value.</summary>
+    public static string Literal(string? value)
+    {
+        if (value is null)
+        {
+            return Null;
+        }
+
+        RejectNulCharacter(value);
+        return "'" + value.Replace("'", "''", StringComparison.Ordinal) + "'";
+    }
+
+    /// <summary>"WHERE column = number"</summary>
+    public static string Where(string column, int value) => "WHERE " + column + " = " + Number(value);
+
+    /// <summary>A plain name is written as it is; anything else is quoted so that it can only ever name something.</summary>
+    public static string Identifier(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        RejectNulCharacter(name);
+        return PlainIdentifier().IsMatch(name)
+            ? name
+            : "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+    }
+
+    // SQLite ends a statement's text at a NUL, so such a value could never be stored as given.
+    private static void RejectNulCharacter(string value)
+    {
+        if (value.Contains('\0'))
+        {
+            throw new ArgumentException("A text value for SQL must not contain a NUL character.", nameof(value));
+        }
+    }
+
+    [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]*$")]
+    private static partial Regex PlainIdentifier();
+}
