@@ -1,0 +1,38 @@
+using System.Net;
+using System.Net.Http;
+
+namespace AddonShelf.Platform.Net;
+
+/// <summary>
+/// The app's HTTP client for file transfers: one connection pool for every download, so that pictures
+/// fetched side by side reuse connections.
+/// </summary>
+public sealed class HttpTransferClient : IDisposable
+{
+    private static readonly Lazy<HttpTransferClient> s_shared = new(() => new HttpTransferClient(new HttpTransferOptions()));
+    private readonly HttpClient _client;
+
+    public HttpTransferClient(HttpTransferOptions options)
+    {
+        Options = options;
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = options.ConnectTimeout,
+            PooledConnectionIdleTimeout = TimeSpan.FromSeconds(60),
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+        };
+        // The idle limit below is ours; the client's own overall limit would cut off large files.
+        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>The client with the default limits, made on first use.</summary>
+    public static HttpTransferClient Shared => s_shared.Value;
+
+    public HttpTransferOptions Options { get; }
+
+    /// <summary>Starts a GET of <paramref name="url"/> whose 200 body is written to <paramref name="filePath"/>.</summary>
+    public HttpTransfer Get(Uri url, string filePath) => HttpTransfer.Start(_client, Options, url, filePath);
+
+    public void Dispose() => _client.Dispose();
+}

@@ -1,0 +1,62 @@
+using AddonShelf.Platform.Net;
+using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.FileLoaders;
+
+/// <summary>
+/// Fetches one key from the content server into the data folder, once: a file already there is the
+/// answer. Every outcome, failures included, ends as a <see cref="LoadStatus"/>.
+/// </summary>
+public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
+{
+    private readonly WebRawLoader _loader;
+    private readonly string _fileKeyInBucket;
+    private readonly string? _keyProblem;
+
+    public FileLoaderFromBucket(string fileKeyInBucket) : this(fileKeyInBucket, null) { }
+
+    public FileLoaderFromBucket(string fileKeyInBucket, HttpTransferClient? client)
+    {
+        _fileKeyInBucket = fileKeyInBucket;
+        _loader = new WebRawLoader(client);
+        _loader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        // An unsafe key gets no path: nothing outside the data folder is read, not even whether a file exists.
+        try
+        {
+            PathToFile = BucketKey.LocalPath(FolderToSave.FolderPath, fileKeyInBucket);
+        }
+        catch (ArgumentException unsafeKey)
+        {
+            _keyProblem = unsafeKey.Message;
+            PathToFile = string.Empty;
+        }
+    }
+
+    public event Action<float>? OnProgressUpdate;
+
+    public string PathToFile { get; }
+    public bool IsOverwriteFile { get; set; }
+    public bool IsLoading => _loader.IsLoading;
+    public bool IsLoaded => PathToFile.Length > 0 && File.Exists(PathToFile);
+
+    public async Task<LoadStatus> Load(CancellationToken token)
+    {
+        if (IsLoading) return LoadStatus.InProgress;
+        if (IsLoaded) return LoadStatus.Success;
+        try
+        {
+            if (_keyProblem is not null) throw new ArgumentException(_keyProblem);
+            var url = BucketKey.Url(BucketData.BucketURL, _fileKeyInBucket);
+            var result = await _loader.Load(url.AbsoluteUri, PathToFile, IsOverwriteFile, token);
+            return result.GetLoadStatus();
+        }
+        catch (Exception failure)
+        {
+            return LoadFailure.Classify(failure, token, AppLog.For<FileLoaderFromBucket>());
+        }
+    }
+
+    public void Dispose() => _loader.Dispose();
+}

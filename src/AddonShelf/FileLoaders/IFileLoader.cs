@@ -1,0 +1,9 @@
+namespace AddonShelf.FileLoaders;
+
+public interface IFileLoader : ILoader
+{
+    bool IsOverwriteFile { get; set; }
+
+    /// <summary>The local path of the file.</summary>
+    string PathToFile { get; }
+}

@@ -1,0 +1,50 @@
+using System.Net;
+using System.Net.Http;
+using System.Net.Sockets;
+using AddonShelf.Platform.Services;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.FileLoaders;
+
+/// <summary>Turns a failure of a load (network, file system, bad key) into a status; first matching kind wins.</summary>
+public static class LoadFailure
+{
+    public const string DiskFullText = "Disk full.";
+
+    // ENOSPC on Linux and macOS; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+    private static readonly int[] s_diskFullHResults = [28, 0x27, 0x70, unchecked((int)0x80070027), unchecked((int)0x80070070)];
+
+    public static LoadStatus Classify(Exception failure, CancellationToken token, ILogger logger)
+    {
+        switch (failure)
+        {
+            case OperationCanceledException when token.IsCancellationRequested:
+                return LoadStatus.Cancel;
+            case HttpRequestException:
+                logger.LogError(failure, "{Message}", failure.Message);
+                return LoadStatus.ConnectionError;
+#pragma warning disable SYSLIB0014 // the old web stack's failure is still a network failure
+            case WebException or SocketException:
+#pragma warning restore SYSLIB0014
+                logger.LogError("{Message}", failure.Message);
+                return LoadStatus.ConnectionError;
+            case FileNotFoundException or DirectoryNotFoundException:
+                logger.LogError("{Message}", failure.Message);
+                return LoadStatus.InternalError;
+            case ArgumentException:
+                logger.LogError("{Message}", failure.Message);
+                return LoadStatus.InternalError;
+            case UnauthorizedAccessException:
+                logger.LogError("{Message}", failure.Message);
+                return LoadStatus.NoAccess;
+        }
+        if (IsDiskFull(failure)) return LoadStatus.DiskIsFull;
+        logger.LogError(failure, "{Message}", failure.Message);
+        Analytics.Reporter.ReportUnhandledException(failure);
+        return LoadStatus.UnknownError;
+    }
+
+    private static bool IsDiskFull(Exception failure) =>
+        failure.Message.Contains(DiskFullText, StringComparison.Ordinal)
+        || (failure is IOException && (s_diskFullHResults.Contains(failure.HResult) || s_diskFullHResults.Contains(failure.HResult & 0xFFFF)));
+}
