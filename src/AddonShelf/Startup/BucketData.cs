@@ -9,7 +9,7 @@ public static class BucketData
 
     /// <summary>
     /// The content server's base URL (scheme, host, optionally a path prefix; no trailing slash), set by the
-    /// host at start. Empty until then, and loads fail with a clear error.
+    /// host at start. Empty until then (or when set empty), and loads fail with a clear error.
     /// </summary>
     public static string BucketURL
     {
@@ -17,6 +17,7 @@ public static class BucketData
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            if (value.Length == 0) { s_bucketUrl = value; return; }
             var trimmed = value.TrimEnd('/');
             if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
                 || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
