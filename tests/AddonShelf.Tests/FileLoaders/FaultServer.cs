@@ -109,6 +109,21 @@ public sealed class FaultServer : IAsyncLifetime
         catch (SocketException) { }
     }
 
+    /// <summary>
+    /// A base URL by name: "http:route" and "https:route" on this server, "silent" (closes without a reply),
+    /// "closed" (nothing listens), "invalid" (no such host), "tls-to-plain" (HTTPS to the plain port).
+    /// </summary>
+    public string BaseUrl(string target) => target switch
+    {
+        "silent" => SilentCloseUrl,
+        "closed" => $"http://127.0.0.1:{ClosedPort()}",
+        "invalid" => "http://addonshelf-content.invalid",
+        "tls-to-plain" => HttpUrl.Replace("http://", "https://", StringComparison.Ordinal) + "/ok",
+        _ when target.StartsWith("http:", StringComparison.Ordinal) => HttpUrl + "/" + target[5..],
+        _ when target.StartsWith("https:", StringComparison.Ordinal) => HttpsUrl + "/" + target[6..],
+        _ => throw new ArgumentException($"No such target: {target}", nameof(target)),
+    };
+
     /// <summary>A loopback port with nothing listening on it.</summary>
     public static int ClosedPort()
     {

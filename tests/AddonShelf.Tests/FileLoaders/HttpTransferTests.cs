@@ -31,7 +31,7 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
     public async Task Ends_with_the_status_and_text_of_what_the_server_did(string target, long status, string error, int bytesOnDisk)
     {
         var path = Path.Join(_folder, "body.temp");
-        using var transfer = LoaderScope.FastClient.Get(new Uri(UrlOf(target) + "/v2/file.bin"), path);
+        using var transfer = LoaderScope.FastClient.Get(new Uri(server.BaseUrl(target) + "/v2/file.bin"), path);
 
         await transfer.Completion.WaitAsync(TimeSpan.FromSeconds(10));
 
@@ -65,17 +65,6 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
         Assert.Equal(TransferErrorText.Aborted, transfer.Error);
         Assert.False(File.Exists(path));
     }
-
-    private string UrlOf(string target) => target switch
-    {
-        "silent" => server.SilentCloseUrl,
-        "closed" => $"http://127.0.0.1:{FaultServer.ClosedPort()}",
-        "invalid" => "http://addonshelf-content.invalid",
-        "tls-to-plain" => server.HttpUrl.Replace("http://", "https://", StringComparison.Ordinal) + "/ok",
-        _ when target.StartsWith("http:", StringComparison.Ordinal) => server.HttpUrl + "/" + target[5..],
-        _ when target.StartsWith("https:", StringComparison.Ordinal) => server.HttpsUrl + "/" + target[6..],
-        _ => throw new ArgumentException(target),
-    };
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

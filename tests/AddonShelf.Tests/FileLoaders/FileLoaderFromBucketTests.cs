@@ -1,0 +1,239 @@
+using AddonShelf.FileLoaders;
+using AddonShelf.Startup;
+using AddonShelf.Tests.TestSupport;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Tests.FileLoaders;
+
+/// <summary>The bucket loader on the headless host against a real, misbehaving server.</summary>
+[Collection(StaticsCollection.Name)]
+public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixture<FaultServer>
+{
+    private const string Key = "v2/file.bin";
+    private const string Stored = "FillData/v2/file.bin";
+
+    public static TheoryData<string, LoadStatus, string, int> Outcomes => new()
+    {
+        // server, status, reports in order (each also writes its console line), bytes at the final path (-1: none)
+        { "http:ok", LoadStatus.Success, "", FaultServer.BodyLength },
+        { "http:chunked", LoadStatus.Success, "", 3000 },
+        { "http:404", LoadStatus.InternalError, "", -1 },
+        { "http:500", LoadStatus.UnknownError, "error", -1 },
+        { "http:502", LoadStatus.UnknownError, "error", -1 },
+        { "http:cut", LoadStatus.ConnectionError, "event", -1 },
+        { "http:reset", LoadStatus.ConnectionError, "event", -1 },
+        { "http:hang", LoadStatus.ConnectionError, "event", -1 },
+        { "silent", LoadStatus.ConnectionError, "event", -1 },
+        { "closed", LoadStatus.ConnectionError, "event", -1 },
+        { "invalid", LoadStatus.ConnectionError, "event", -1 },
+        { "https:ok", LoadStatus.InternalError, "", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void Each_server_behaviour_ends_in_its_status_reports_and_files(string target, LoadStatus expected, string reports, int bytes)
+    {
+        using var scope = new LoaderScope(server.BaseUrl(target));
+        var loader = scope.Loader(Key);
+        var url = BucketData.BucketURL + "/" + Key;
+
+        var status = scope.Host.Await(loader.Load(CancellationToken.None));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(reports, string.Join(",", scope.Reporter.Kinds));
+        var levels = reports.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(kind => kind == "event" ? LogLevel.Information : LogLevel.Error);
+        Assert.Equal(levels, scope.Log.Lines.Select(line => line.Level));
+        foreach (var (message, _) in scope.Reporter.Errors)
+            Assert.Equal($"{target[5..]} HTTP/1.1 {target[5..]} {(target == "http:500" ? "Internal Server Error" : "Bad Gateway")} {url}", message);
+        foreach (var reported in scope.Reporter.Events)
+            Assert.Equal(url, reported.Parameters!["UrlToFile"]);
+
+        if (bytes < 0)
+        {
+            Assert.Empty(scope.FilesLeft());
+        }
+        else
+        {
+            Assert.Equal([Stored], scope.FilesLeft());
+            Assert.Equal(FaultServer.Body(FaultServer.BodyLength)[..bytes], File.ReadAllBytes(loader.PathToFile));
+            Assert.True(loader.IsLoaded);
+        }
+        Assert.False(loader.IsLoading);
+    }
+
+    [Fact]
+    public void The_key_is_the_path_on_the_server_and_below_the_data_folder()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/ok");
+        server.Reset();
+        var loader = scope.Loader(BucketData.ObjectsListFileKey);
+
+        Assert.Equal(Path.Join(scope.DataFolder, "v2/objectsList.db"), loader.PathToFile);
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(loader.Load(CancellationToken.None)));
+        Assert.Equal(["/ok/v2/objectsList.db"], server.Requests);
+        Assert.Equal(["FillData/v2/objectsList.db"], scope.FilesLeft());
+    }
+
+    [Fact]
+    public void Key_segments_are_escaped_into_the_url_and_kept_verbatim_on_disk()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/ok");
+        server.Reset();
+
+        var status = scope.Host.Await(scope.Loader("pics/a b#1%.png").Load(CancellationToken.None));
+
+        Assert.Equal(LoadStatus.Success, status);
+        Assert.Equal(["/ok/pics/a b#1%.png"], server.Requests);
+        Assert.Equal(["FillData/pics/a b#1%.png"], scope.FilesLeft());
+    }
+
+    [Fact]
+    public void An_existing_file_is_the_answer_with_no_request_and_no_progress()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/ok");
+        server.Reset();
+        var loader = scope.Loader(Key);
+        Directory.CreateDirectory(Path.GetDirectoryName(loader.PathToFile)!);
+        File.WriteAllText(loader.PathToFile, "kept");
+        loader.IsOverwriteFile = true;
+        var progress = new List<float>();
+        loader.OnProgressUpdate += progress.Add;
+
+        var load = loader.Load(CancellationToken.None);
+
+        Assert.True(load.IsCompletedSuccessfully);
+        Assert.Equal(LoadStatus.Success, load.Result);
+        Assert.Empty(server.Requests);
+        Assert.Empty(progress);
+        Assert.Equal("kept", File.ReadAllText(loader.PathToFile));
+    }
+
+    [Fact]
+    public void Progress_rises_from_zero_at_most_once_per_frame_and_only_when_it_changes()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/trickle");
+        var loader = scope.Loader(Key);
+        var raised = new List<(int Frame, float Value)>();
+        loader.OnProgressUpdate += value => raised.Add((scope.Host.Scene.Time.FrameCount, value));
+
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(loader.Load(CancellationToken.None)));
+
+        Assert.Equal(0f, raised[0].Value);
+        Assert.True(raised.Count >= 3, $"only {raised.Count} progress values over {FaultServer.TrickleChunks} chunks");
+        Assert.Equal(raised.Count, raised.Select(r => r.Frame).Distinct().Count());
+        for (var i = 1; i < raised.Count; i++) Assert.True(raised[i].Value > raised[i - 1].Value);
+        Assert.All(raised, r => Assert.InRange(r.Value, 0f, 1f));
+    }
+
+    [Fact]
+    public void Unknown_length_reports_zero_until_done()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/chunked");
+        var loader = scope.Loader(Key);
+        var raised = new List<float>();
+        loader.OnProgressUpdate += raised.Add;
+
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(loader.Load(CancellationToken.None)));
+        Assert.Equal([0f], raised);
+    }
+
+    [Fact]
+    public void Cancelling_mid_transfer_aborts_within_a_frame_and_leaves_nothing()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/trickle");
+        server.Reset();
+        var loader = scope.Loader(Key);
+        using var cancel = new CancellationTokenSource();
+        var load = loader.Load(cancel.Token);
+        Assert.True(scope.Host.RunUntil(() => Directory.EnumerateFiles(scope.DataFolder, "*.temp", SearchOption.AllDirectories).Any()));
+
+        cancel.Cancel();
+        scope.Host.RunFrame();
+
+        // No frame runs while we wait: only an abort made in that one frame can reach the server.
+        Assert.True(server.TrickleAborted.Task.Wait(TimeSpan.FromSeconds(5)), "the request was not aborted in the frame after the cancel");
+        Assert.Equal(LoadStatus.Cancel, scope.Host.Await(load));
+        Assert.Empty(scope.FilesLeft());
+        Assert.Empty(scope.Log.Lines);
+        Assert.Empty(scope.Reporter.Kinds);
+        Assert.False(loader.IsLoading);
+    }
+
+    [Fact]
+    public void A_second_load_while_one_runs_is_in_progress_and_the_first_goes_on()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/trickle");
+        server.Reset();
+        var loader = scope.Loader(Key);
+        var first = loader.Load(CancellationToken.None);
+        scope.Host.RunFrame();
+
+        var second = loader.Load(CancellationToken.None);
+
+        Assert.True(second.IsCompletedSuccessfully);
+        Assert.Equal(LoadStatus.InProgress, second.Result);
+        Assert.True(loader.IsLoading);
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(first));
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
+    public void Two_loaders_of_one_key_keep_the_first_file_and_the_second_fails_loudly()
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/trickle");
+        var first = scope.Loader(Key).Load(CancellationToken.None);
+        var second = scope.Loader(Key).Load(CancellationToken.None);
+
+        scope.Host.Await(Task.WhenAll(first, second));
+
+        Assert.Equal([LoadStatus.Success, LoadStatus.UnknownError], new[] { first.Result, second.Result }.Order());
+        Assert.Equal([Stored], scope.FilesLeft());
+        Assert.Equal(FaultServer.Body(FaultServer.TrickleChunks * FaultServer.TrickleChunkLength), File.ReadAllBytes(Path.Join(scope.Root, Stored)));
+        var line = Assert.Single(scope.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.IsAssignableFrom<IOException>(line.Exception);
+        Assert.Equal(["unhandled"], scope.Reporter.Kinds);
+    }
+
+    public static TheoryData<string> UnsafeKeys => new()
+    {
+        "../outside.bin", "v2/../../outside.bin", "v2/../../../outside.bin", "/etc/hostname", "C:/outside.bin", "C:outside.bin",
+        "..\\outside.bin", "v2\\..\\..\\outside.bin", "", " ", "v2//file.bin", "./file.bin", "v2/./file.bin", "v2/...", "v2/.. ",
+        "v2/file.bin/", "http://evil.example/x", "//evil.example/outside.bin", "v2/file\0.bin", "v2/file.bin?x=1",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsafeKeys))]
+    public void A_key_that_leaves_the_data_folder_is_refused_without_a_request(string key)
+    {
+        using var scope = new LoaderScope(server.HttpUrl + "/ok");
+        server.Reset();
+        // A file where a traversal would land: a loader that looked at it would answer Success.
+        File.WriteAllText(Path.Join(scope.Root, "outside.bin"), "not yours");
+        var loader = scope.Loader(key);
+
+        var status = scope.Host.Await(loader.Load(CancellationToken.None));
+
+        Assert.Equal(LoadStatus.InternalError, status);
+        Assert.False(loader.IsLoaded);
+        Assert.Empty(server.Requests);
+        Assert.Equal(["outside.bin"], scope.FilesLeft());
+        Assert.Equal("not yours", File.ReadAllText(Path.Join(scope.Root, "outside.bin")));
+        Assert.Equal(LogLevel.Error, Assert.Single(scope.Log.Lines).Level);
+        Assert.Empty(scope.Reporter.Kinds);
+    }
+
+    [Fact]
+    public void An_unset_server_url_fails_with_a_clear_error_and_no_file()
+    {
+        using var scope = new LoaderScope();
+        BucketData.BucketURL = "";
+
+        var status = scope.Host.Await(scope.Loader(Key).Load(CancellationToken.None));
+
+        Assert.Equal(LoadStatus.UnknownError, status);
+        Assert.Contains("BucketURL", Assert.Single(scope.Log.Lines).Message);
+        Assert.Empty(scope.FilesLeft());
+    }
+}
