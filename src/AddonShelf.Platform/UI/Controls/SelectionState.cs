@@ -1,0 +1,10 @@
+namespace AddonShelf.Platform.UI;
+
+/// <summary>The one visual state of a widget, computed from interactability, press and hover.</summary>
+public enum SelectionState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}
