@@ -1,0 +1,113 @@
+using AddonShelf.Ads.Settings;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Ads;
+
+/// <summary>
+/// The one entry through which the app asks for ads. It owns the network controllers and the three
+/// mediations; no ad is loaded before <see cref="StartLoadingAds"/>.
+/// </summary>
+public sealed class AdsController : Component
+{
+    private static AdsController? s_instance;
+
+    private readonly List<IAdNetwork> _networks = new();
+    private readonly ILogger _logger = AppLog.For<AdsController>();
+    private BannerAdMediation _bannerAd = null!;
+    private InterAdMediation _interAd = null!;
+    private RewardAdMediation _rewardAd = null!;
+    private bool _isLoadingStarted;
+
+    /// <summary>The controller of the scene; it exists before any start-up step runs.</summary>
+    public static AdsController Instance =>
+        s_instance ?? throw new InvalidOperationException("The ads controller has not been created yet.");
+
+    /// <summary>Bound from the app's settings file; read when the component is created.</summary>
+    public GeneralAdSettings AdSettings { get; set; } = new();
+
+    /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
+    public List<BaseAdController> AdControllers { get; } = new();
+
+    /// <summary>Some enabled network still needs the user's consent answer.</summary>
+    public bool NeedShowConsentPage
+    {
+        get
+        {
+            foreach (var controller in AdControllers)
+                if (controller.NeedShowConsentPage) return true;
+            return false;
+        }
+    }
+
+    internal BannerAdMediation BannerMediation => _bannerAd;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        _bannerAd = new BannerAdMediation();
+        _interAd = new InterAdMediation(AdSettings, Scene.TimeProvider);
+        _rewardAd = new RewardAdMediation(AdSettings, Scene.TimeProvider);
+        // The network controllers join here, in the order AppLovin, AdMob, Unity Ads, once their
+        // adapters exist; each reads its stored consent answer and contacts nothing.
+    }
+
+    /// <summary>Adds a network after those already added; its slots join the waterfalls when ads start.</summary>
+    internal void AddNetwork<TNetwork>(TNetwork network) where TNetwork : BaseAdController, IAdNetwork
+    {
+        ArgumentNullException.ThrowIfNull(network);
+        if (_isLoadingStarted) throw new InvalidOperationException("Networks cannot join once ads have started.");
+        AdControllers.Add(network);
+        _networks.Add(network);
+    }
+
+    /// <summary>
+    /// Puts each network's banner, interstitial and rewarded slot into the waterfalls and starts it, one
+    /// network after the other, so the order of preference is the order the networks were added.
+    /// Meant to run once per run, after the consent answer is stored; later calls do nothing.
+    /// </summary>
+    public void StartLoadingAds()
+    {
+        if (_isLoadingStarted)
+        {
+            _logger.LogWarning("Ads were already started; the repeated start is ignored.");
+            return;
+        }
+        _isLoadingStarted = true;
+
+        foreach (var network in _networks)
+        {
+            _bannerAd.AddToWaterfall(network.BannerAd);
+            _interAd.AddToWaterfall(network.InterAd);
+            _rewardAd.AddToWaterfall(network.RewardAd);
+            try
+            {
+                network.StartLoadingAds();
+            }
+            catch (Exception failure)
+            {
+                // One network's failed start must not keep the later ones from starting.
+                AdFailures.Report(_logger, failure, $"Starting {network.GetType().Name}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The callback, which may be null, runs once on the interface thread: at once for <see cref="AdsResult.NotReady"/>,
+    /// otherwise when the network reports (a rewarded ad closed before its reward reports nothing).
+    /// </summary>
+    public void ShowInterAd(Action<AdsResult>? callback) => _interAd.ShowAd(callback);
+
+    /// <inheritdoc cref="ShowInterAd"/>
+    public void ShowRewardAd(Action<AdsResult>? callback) => _rewardAd.ShowAd(callback);
+
+    protected override void OnDestroy()
+    {
+        _interAd?.Dispose();
+        _rewardAd?.Dispose();
+        if (s_instance == this) s_instance = null;
+    }
+
+    internal static void ResetForTests() => s_instance = null;
+}
