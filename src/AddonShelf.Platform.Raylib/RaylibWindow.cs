@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace AddonShelf.Platform.Raylib;
+
+/// <summary>
+/// The native window: resizable, multisampled, 60 frames a second (or unlimited for fixed-step runs).
+/// Escape is the app's back key here, never a way to close the window.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _open;
+
+    public RaylibWindow(RaylibWindowOptions options)
+    {
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "The window needs a positive width and height.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        _open = true;
+        SetWindowMinSize(240, 320);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.LimitFrameRate ? options.TargetFramesPerSecond : 0);
+    }
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool IsClosing => WindowShouldClose();
+
+    public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
+
+    public void BeginFrame(Rendering.Color background)
+    {
+        BeginDrawing();
+        ClearBackground(background.ToRaylib());
+    }
+
+    public void EndFrame() => EndDrawing();
+
+    /// <summary>
+    /// Saves the back buffer as PNG; call after drawing and before <see cref="EndFrame"/>. Writes beside the
+    /// target and moves it into place, so a failed export never leaves a partial file under the name.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A screenshot is saved as PNG; '{path}' does not end in .png.");
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder ?? ".", "." + Path.GetFileNameWithoutExtension(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, temp)) throw new IOException($"The screenshot could not be written to '{path}'.");
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        CloseWindow();
+    }
+}

@@ -1,0 +1,13 @@
+namespace AddonShelf.Platform.Raylib;
+
+public sealed record RaylibWindowOptions
+{
+    public int Width { get; init; } = 480;
+    public int Height { get; init; } = 854;
+    public string Title { get; init; } = "Addon Shelf";
+
+    /// <summary>Off for fixed-step runs, where frames run as fast as they can.</summary>
+    public bool LimitFrameRate { get; init; } = true;
+
+    public int TargetFramesPerSecond { get; init; } = 60;
+}

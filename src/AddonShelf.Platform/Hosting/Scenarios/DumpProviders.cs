@@ -1,0 +1,19 @@
+namespace AddonShelf.Platform.Hosting.Scenarios;
+
+/// <summary>
+/// What a dump reads from outside the scene. The app installs its page stack and locale here; until
+/// it does, the stack is empty and the locale is null.
+/// </summary>
+public static class DumpProviders
+{
+    /// <summary>Bottom to top.</summary>
+    public static Func<IReadOnlyList<PageStackEntry>>? PageStack { get; set; }
+
+    public static Func<string?>? Locale { get; set; }
+
+    public static void Reset()
+    {
+        PageStack = null;
+        Locale = null;
+    }
+}

@@ -1,0 +1,20 @@
+using AddonShelf.Platform.Input;
+using AddonShelf.Platform.Scenes;
+
+namespace AddonShelf.Platform.Hosting.Scenarios;
+
+/// <summary>Runs scripts on the headless host. Screenshots fail clearly: nothing is drawn here.</summary>
+public sealed class HeadlessScenarioHost : IScenarioHost
+{
+    private readonly HeadlessHost _host;
+
+    public HeadlessScenarioHost(HeadlessHost host) => _host = host;
+
+    public Scene Scene => _host.Scene;
+    public InputFrame Input => _host.NextInput;
+
+    public void RunFrame() => _host.RunFrame();
+
+    public void SaveScreenshot(string path) =>
+        throw new NotSupportedException("the headless host draws nothing, so it takes no screenshots");
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using AddonShelf.Platform.Scenes;
+
+namespace AddonShelf.Platform.Hosting.Scenarios;
+
+/// <summary>
+/// Runs a script step by step by writing the host's input and running its frames, so taps and keys
+/// take the same path as a user's. Prints each finished step as "[MS] STEP", MS being the wall-clock
+/// milliseconds given by the clock.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    public const int ExitPassed = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUnreadable = 2;
+
+    public const double DefaultWaitSeconds = 10;
+    public const int DefaultDragFrames = 10;
+
+    private readonly IScenarioHost _host;
+    private readonly TextWriter _output;
+    private readonly Func<long> _elapsedMilliseconds;
+
+    public ScenarioRunner(IScenarioHost host, TextWriter output, Func<long> elapsedMilliseconds)
+    {
+        _host = host;
+        _output = output;
+        _elapsedMilliseconds = elapsedMilliseconds;
+    }
+
+    private Scene Scene => _host.Scene;
+
+    /// <summary>The first failure of the last run, or null when it passed.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>0 when every step passed, 1 at the first failed step (printed with its line and why).</summary>
+    public int Run(ScenarioScript script)
+    {
+        Failure = null;
+        foreach (var step in script.Steps)
+        {
+            string? failure;
+            try
+            {
+                failure = Execute(step);
+            }
+            catch (ScenarioAbortedException e)
+            {
+                failure = e.Message;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                failure = e.Message;
+            }
+
+            if (failure is not null)
+            {
+                Failure = $"line {step.LineNumber}: {step.Text}: {failure}";
+                _output.WriteLine($"[{_elapsedMilliseconds()}] FAILED {Failure}");
+                _output.Flush();
+                return ExitFailed;
+            }
+            _output.WriteLine($"[{_elapsedMilliseconds()}] {step.Text}");
+            _output.Flush();
+        }
+        return ExitPassed;
+    }
+
+    /// <summary>Null when the step passed, else why not.</summary>
+    private string? Execute(ScenarioStep step)
+    {
+        switch (step.Kind)
+        {
+            case ScenarioStepKind.Wait:
+                for (var i = 0; i < (int)step.Numbers[0]; i++) _host.RunFrame();
+                return null;
+            case ScenarioStepKind.WaitSeconds:
+                RunFor(step.Numbers[0]);
+                return null;
+            case ScenarioStepKind.WaitFor:
+                return WaitUntil(() => step.Selector!.FindVisible(Scene) is not null, Timeout(step))
+                    ? null : $"no visible '{step.Selector}' after {Timeout(step)} s";
+            case ScenarioStepKind.WaitGone:
+                return WaitUntil(() => step.Selector!.FindVisible(Scene) is null, Timeout(step))
+                    ? null : $"'{step.Selector}' still visible after {Timeout(step)} s";
+            case ScenarioStepKind.Tap:
+                if (step.Selector!.FindVisible(Scene) is not { } target) return NoVisibleMatch(step.Selector);
+                TapAt(SceneVisibility.WindowCenter(target));
+                return null;
+            case ScenarioStepKind.TapIf:
+                if (step.Selector!.FindVisible(Scene) is { } optional) TapAt(SceneVisibility.WindowCenter(optional));
+                return null;
+            case ScenarioStepKind.TapAt:
+                TapAt(new Vector2((float)step.Numbers[0], (float)step.Numbers[1]));
+                return null;
+            case ScenarioStepKind.Drag:
+                if (step.Selector!.FindVisible(Scene) is not { } dragged) return NoVisibleMatch(step.Selector);
+                var frames = step.Numbers.Count > 2 ? (int)step.Numbers[2] : DefaultDragFrames;
+                Drag(SceneVisibility.WindowCenter(dragged), new Vector2((float)step.Numbers[0], (float)step.Numbers[1]), frames);
+                return null;
+            case ScenarioStepKind.Wheel:
+                if (step.Selector!.FindVisible(Scene) is not { } wheeled) return NoVisibleMatch(step.Selector);
+                _host.Input.PointerPosition = SceneVisibility.WindowCenter(wheeled);
+                _host.Input.Wheel = (float)step.Numbers[0];
+                _host.RunFrame();
+                return null;
+            case ScenarioStepKind.Key:
+                _host.Input.KeysPressed.Add(step.Key);
+                _host.RunFrame();
+                return null;
+            case ScenarioStepKind.Type:
+                _host.Input.Text = step.Argument;
+                _host.RunFrame();
+                return null;
+            case ScenarioStepKind.Focus:
+                _host.Input.FocusChanged = step.Flag;
+                _host.RunFrame();
+                return null;
+            case ScenarioStepKind.Expect:
+                return step.Selector!.FindVisible(Scene) is null ? NoVisibleMatch(step.Selector) : null;
+            case ScenarioStepKind.ExpectText:
+                return ExpectText(step);
+            case ScenarioStepKind.Screenshot:
+                _host.SaveScreenshot(step.Argument);
+                return null;
+            case ScenarioStepKind.Dump:
+                SceneDump.WriteFile(Scene, step.Argument);
+                return null;
+            default:
+                return $"the step {step.Kind} has no runner";
+        }
+    }
+
+    private string? ExpectText(ScenarioStep step)
+    {
+        var matches = step.Selector!.FindAll(Scene).Where(SceneVisibility.IsVisible).ToList();
+        if (matches.Count == 0) return NoVisibleMatch(step.Selector);
+        var shown = new List<string>();
+        foreach (var match in matches)
+        {
+            var text = WidgetState.ShownText(match);
+            if (text.Contains(step.Argument, StringComparison.Ordinal)) return null;
+            shown.Add(text);
+        }
+        return $"the text shown is \"{string.Join("\" / \"", shown).Replace("\n", "\\n")}\", not containing \"{step.Argument}\"";
+    }
+
+    private string NoVisibleMatch(Selector selector)
+    {
+        var all = selector.FindAll(Scene);
+        return all.Count == 0
+            ? $"nothing active matches '{selector}'"
+            : $"'{selector}' matches {all.Count} object(s) but none is visible (opacity 0 or off screen)";
+    }
+
+    private static double Timeout(ScenarioStep step) => step.Numbers.Count > 0 ? step.Numbers[0] : DefaultWaitSeconds;
+
+    /// <summary>Runs frames until the condition holds or the unscaled scene clock has moved on by the timeout.</summary>
+    private bool WaitUntil(Func<bool> condition, double seconds)
+    {
+        var until = Scene.Time.UnscaledTime + seconds;
+        while (!condition())
+        {
+            if (Scene.Time.UnscaledTime >= until - 1e-9) return false;
+            _host.RunFrame();
+        }
+        return true;
+    }
+
+    private void RunFor(double seconds)
+    {
+        var until = Scene.Time.UnscaledTime + seconds - 1e-9;
+        while (Scene.Time.UnscaledTime < until) _host.RunFrame();
+    }
+
+    private void TapAt(Vector2 windowPoint)
+    {
+        var input = _host.Input;
+        input.PointerPosition = windowPoint;
+        input.PointerDown = true;
+        _host.RunFrame();
+        input.PointerDown = false;
+        _host.RunFrame();
+    }
+
+    private void Drag(Vector2 start, Vector2 delta, int frames)
+    {
+        var input = _host.Input;
+        input.PointerPosition = start;
+        input.PointerDown = true;
+        _host.RunFrame();
+        for (var i = 1; i <= frames; i++)
+        {
+            input.PointerPosition = start + delta * (i / (float)frames);
+            _host.RunFrame();
+        }
+        input.PointerDown = false;
+        _host.RunFrame();
+    }
+}

@@ -1,0 +1,21 @@
+namespace AddonShelf.Platform.Hosting.Scenarios;
+
+public enum ScenarioStepKind
+{
+    Wait,
+    WaitSeconds,
+    WaitFor,
+    WaitGone,
+    Tap,
+    TapIf,
+    TapAt,
+    Drag,
+    Wheel,
+    Key,
+    Type,
+    Focus,
+    Expect,
+    ExpectText,
+    Screenshot,
+    Dump,
+}

@@ -1,0 +1,98 @@
+using System.Text;
+using System.Text.Json;
+using AddonShelf.Platform.Scenes;
+
+namespace AddonShelf.Platform.Hosting.Scenarios;
+
+/// <summary>
+/// The scene as JSON: frame, time, timeScale, locale, pageStack and the object tree, each node with
+/// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
+/// its children, and text, isOn, value and interactable where a widget has them.
+/// </summary>
+public static class SceneDump
+{
+    public static string ToJson(Scene scene)
+    {
+        using var stream = new MemoryStream();
+        Write(scene, stream);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Writes beside the target first and then moves it into place, so no half-written dump is left.</summary>
+    public static void WriteFile(Scene scene, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            using (var stream = File.Create(temp)) Write(scene, stream);
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public static void Write(Scene scene, Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frame", scene.Time.FrameCount);
+        json.WriteNumber("time", scene.Time.Time);
+        json.WriteNumber("timeScale", scene.Time.TimeScale);
+        var locale = DumpProviders.Locale?.Invoke();
+        if (locale is null) json.WriteNull("locale");
+        else json.WriteString("locale", locale);
+
+        json.WriteStartArray("pageStack");
+        foreach (var entry in DumpProviders.PageStack?.Invoke() ?? Array.Empty<PageStackEntry>())
+        {
+            json.WriteStartObject();
+            json.WriteString("page", entry.Page);
+            json.WriteStartArray("overlays");
+            foreach (var overlay in entry.Overlays) json.WriteStringValue(overlay);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WriteStartArray("objects");
+        foreach (var root in scene.Roots) WriteNode(json, root.SceneObject);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteNode(Utf8JsonWriter json, SceneObject node)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", node.Name);
+        json.WriteBoolean("active", node.ActiveInHierarchy);
+        json.WriteBoolean("visible", SceneVisibility.IsVisible(node));
+
+        json.WriteStartArray("components");
+        foreach (var component in node.Components)
+            if (!component.IsDestroyed) json.WriteStringValue(component.GetType().Name);
+        json.WriteEndArray();
+
+        var rect = SceneVisibility.WindowRect(node);
+        json.WriteStartArray("rect");
+        json.WriteNumberValue(Math.Round(rect.X, 2));
+        json.WriteNumberValue(Math.Round(rect.Y, 2));
+        json.WriteNumberValue(Math.Round(rect.Width, 2));
+        json.WriteNumberValue(Math.Round(rect.Height, 2));
+        json.WriteEndArray();
+
+        if (WidgetState.Text(node) is { } text) json.WriteString("text", text);
+        if (WidgetState.IsOn(node) is { } isOn) json.WriteBoolean("isOn", isOn);
+        if (WidgetState.Value(node) is { } value) json.WriteNumber("value", Math.Round(value, 4));
+        if (WidgetState.Interactable(node) is { } interactable) json.WriteBoolean("interactable", interactable);
+
+        json.WriteStartArray("children");
+        foreach (var child in node.Transform.Children) WriteNode(json, child.SceneObject);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+}
