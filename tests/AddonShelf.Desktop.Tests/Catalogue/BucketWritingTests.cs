@@ -1,0 +1,102 @@
+using CatalogueBuilder;
+using CatalogueBuilder.Bucket;
+using CatalogueBuilder.Database;
+using CatalogueBuilder.Manifest;
+using CatalogueBuilder.Stress;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace AddonShelf.Desktop.Tests.Catalogue;
+
+public sealed class BucketWritingTests : IDisposable
+{
+    private readonly string _workspace = Directory.CreateTempSubdirectory("bucket-writing-").FullName;
+
+    private string BucketDir => Path.Combine(_workspace, "bucket");
+
+    public void Dispose() => Directory.Delete(_workspace, recursive: true);
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("addons/../../outside.txt")]
+    [InlineData("/etc/outside.txt")]
+    [InlineData("addons\\..\\..\\outside.txt")]
+    [InlineData("C:/outside.txt")]
+    [InlineData("addons//x.png")]
+    [InlineData("")]
+    public async Task A_key_that_leaves_the_bucket_is_refused_and_nothing_is_written(string key)
+    {
+        var bucket = new BucketFolder(BucketDir);
+
+        await Assert.ThrowsAsync<ArgumentException>(() => bucket.WriteAsync(key, [1, 2, 3], CancellationToken.None));
+        Assert.Equal([BucketDir], Directory.GetFileSystemEntries(_workspace));
+        Assert.Empty(Directory.GetFileSystemEntries(BucketDir));
+    }
+
+    [Fact]
+    public async Task A_failed_build_leaves_the_previous_catalogue_in_place()
+    {
+        var bucket = new BucketFolder(BucketDir);
+        var writer = new CatalogueDatabaseWriter(NullLogger.Instance);
+        await writer.WriteAsync(bucket, [Category()], [Addon("first")], CancellationToken.None);
+        var before = await File.ReadAllBytesAsync(bucket.PathOf(BucketKeys.Catalogue));
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => writer.WriteAsync(bucket, [Category()], FailingAfterOne(), CancellationToken.None));
+
+        Assert.Equal(before, await File.ReadAllBytesAsync(bucket.PathOf(BucketKeys.Catalogue)));
+        Assert.Equal(["objectsList.db"], Directory.GetFiles(Path.Combine(BucketDir, "v2")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task Text_with_quotes_is_stored_as_written()
+    {
+        var bucket = new BucketFolder(BucketDir);
+        await new CatalogueDatabaseWriter(NullLogger.Instance).WriteAsync(bucket, [Category()], [Addon("Miner's \"Dream\"; DROP TABLE addons;--")], CancellationToken.None);
+
+        using var db = new SqliteConnection($"Data Source={bucket.PathOf(BucketKeys.Catalogue)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        var names = db.Rows("SELECT l.en_locale FROM addons a JOIN localization l ON l.id = a.addon_name_localization_id", r => r.GetString(0));
+        Assert.Equal(["Miner's \"Dream\"; DROP TABLE addons;--"], names);
+    }
+
+    [Fact]
+    public async Task The_stress_catalogue_reuses_a_few_pictures_for_every_addon()
+    {
+        var manifest = await ManifestLoader.LoadAsync(SampleBucketFixture.ContentDir(), CancellationToken.None);
+        await new StressBucketBuilder(NullLogger.Instance).BuildAsync(manifest, 1_000, new BucketFolder(BucketDir), CancellationToken.None);
+
+        using var db = new SqliteConnection($"Data Source={Path.Combine(BucketDir, BucketKeys.Catalogue)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        var keys = db.Rows("SELECT preview_image_key FROM addons UNION SELECT image_key FROM addon_images UNION SELECT addon_key FROM addon_files", r => r.GetString(0));
+        Assert.Equal(1_000, db.Rows("SELECT COUNT(*) FROM addons", r => r.GetInt32(0)).Single());
+        Assert.InRange(keys.Count, 1, 3 * StressBucketBuilder.SharedPictureCount + 1);
+        Assert.All(keys, key => Assert.True(File.Exists(Path.Combine(BucketDir, key)), key));
+        Assert.All(db.Rows("SELECT COUNT(*) FROM addons a LEFT JOIN addons_categories c ON c.addon_id = a.id GROUP BY a.id", r => r.GetInt32(0)),
+            count => Assert.True(count >= 1));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "--out DIR is required")]
+    [InlineData(new[] { "--out" }, "unexpected argument '--out'")]
+    [InlineData(new[] { "--out", "x", "--addons", "many" }, "--addons needs a whole number above 0, not 'many'")]
+    [InlineData(new[] { "--out", "x", "--addons", "0" }, "--addons needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--out", "x", "--colour", "red" }, "unexpected argument '--colour'")]
+    public void Bad_arguments_get_a_clear_message(string[] args, string message)
+    {
+        var error = Assert.Throws<ArgumentException>(() => BuilderOptions.Parse(args, _workspace));
+        Assert.Equal(message, error.Message);
+    }
+
+    private static CategoryRow Category() => new(1, Text("Mobs"), "categories/mobs.png", null);
+
+    private static AddonRow Addon(string name) =>
+        new(Text(name), Text("About " + name), "addons/a/preview.jpg", null, [1], ["addons/a/screens/1.jpg", "addons/a/screens/2.jpg"], "addons/a/a.mcaddon");
+
+    private static IEnumerable<AddonRow> FailingAfterOne()
+    {
+        yield return Addon("second");
+        throw new InvalidOperationException("the manifest ran out halfway");
+    }
+
+    private static LocalizedText Text(string text) => new(text, text, text, text, text, text, text, text);
+}

@@ -1,0 +1,121 @@
+using System.Net;
+using AddonShelf.Desktop.ContentServer;
+
+namespace AddonShelf.Desktop.Tests.ContentServer;
+
+public sealed class EmbeddedContentServerTests : IClassFixture<BucketFixture>, IAsyncLifetime
+{
+    private readonly BucketFixture _bucket;
+    private readonly HttpClient _http = new();
+    private EmbeddedContentServer _server = null!;
+
+    public EmbeddedContentServerTests(BucketFixture bucket) => _bucket = bucket;
+
+    public async Task InitializeAsync() => _server = await EmbeddedContentServer.StartAsync(_bucket.Root, CancellationToken.None);
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void It_listens_on_loopback_with_a_port_of_its_own()
+    {
+        Assert.Equal("127.0.0.1", _server.BaseUrl.Host);
+        Assert.NotEqual(0, _server.BaseUrl.Port);
+        Assert.Equal("/", _server.BaseUrl.AbsolutePath);
+    }
+
+    [Theory]
+    [InlineData("v2/objectsList.db")]
+    [InlineData("addons/moss-boars/preview.jpg")]
+    public async Task Get_returns_the_file_with_its_length(string key)
+    {
+        using var response = await _http.GetAsync(new Uri(_server.BaseUrl, key));
+        var expected = _bucket.Read(key);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(expected.Length, response.Content.Headers.ContentLength);
+        Assert.Equal(expected, await response.Content.ReadAsByteArrayAsync());
+    }
+
+    [Fact]
+    public async Task Head_gives_the_length_without_a_body()
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Head, new Uri(_server.BaseUrl, "v2/objectsList.db"));
+        using var response = await _http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(_bucket.Read("v2/objectsList.db").Length, response.Content.Headers.ContentLength);
+        Assert.Empty(await response.Content.ReadAsByteArrayAsync());
+    }
+
+    [Theory]
+    [InlineData("v2/missing.db")]
+    [InlineData("addons/unknown/preview.jpg")]
+    public async Task A_missing_key_is_not_found(string key)
+    {
+        using var response = await _http.GetAsync(new Uri(_server.BaseUrl, key));
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("/")]
+    [InlineData("/addons")]
+    [InlineData("/addons/")]
+    [InlineData("/addons/moss-boars")]
+    public async Task Folders_are_never_listed(string target)
+    {
+        var (status, text) = await RawHttp.SendAsync(_server.BaseUrl, "GET", target, CancellationToken.None);
+
+        Assert.InRange(status, 400, 404);
+        Assert.DoesNotContain("moss-boars", Body(text));
+        Assert.DoesNotContain("preview.jpg", Body(text));
+    }
+
+    [Theory]
+    [InlineData("/../secret.txt")]
+    [InlineData("/addons/../../secret.txt")]
+    [InlineData("/%2e%2e/secret.txt")]
+    [InlineData("/..%2fsecret.txt")]
+    [InlineData("/addons/..%5c..%5csecret.txt")]
+    [InlineData("/%252e%252e/secret.txt")]
+    [InlineData("//secret.txt")]
+    [InlineData("/%2f..%2fsecret.txt")]
+    public async Task Requests_that_climb_out_of_the_bucket_are_refused(string target)
+    {
+        var (status, text) = await RawHttp.SendAsync(_server.BaseUrl, "GET", target, CancellationToken.None);
+
+        Assert.InRange(status, 400, 404);
+        Assert.DoesNotContain(BucketFixture.SecretText, text);
+    }
+
+    [Fact]
+    public async Task Other_methods_are_not_allowed()
+    {
+        using var response = await _http.PostAsync(new Uri(_server.BaseUrl, "v2/objectsList.db"), new StringContent("x"));
+
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
+        Assert.Equal(["GET", "HEAD"], response.Content.Headers.Allow.Order());
+    }
+
+    [Fact]
+    public async Task A_missing_bucket_folder_is_a_clear_error()
+    {
+        var missing = Path.Combine(_bucket.Workspace, "no-such-bucket");
+        await Assert.ThrowsAsync<DirectoryNotFoundException>(() => EmbeddedContentServer.StartAsync(missing, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task After_dispose_the_port_is_closed()
+    {
+        var server = await EmbeddedContentServer.StartAsync(_bucket.Root, CancellationToken.None);
+        var url = new Uri(server.BaseUrl, "v2/objectsList.db");
+        await server.DisposeAsync();
+
+        await Assert.ThrowsAsync<HttpRequestException>(() => _http.GetAsync(url));
+    }
+
+    private static string Body(string response) => response.Split("\r\n\r\n", 2) is [_, var body] ? body : "";
+}

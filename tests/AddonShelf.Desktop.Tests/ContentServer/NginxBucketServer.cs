@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace AddonShelf.Desktop.Tests.ContentServer;
+
+/// <summary>A real nginx serving a bucket folder from a config of its own in a temporary folder.</summary>
+internal sealed class NginxBucketServer : IAsyncDisposable
+{
+    private readonly Process _process;
+    private readonly string _workDir;
+
+    private NginxBucketServer(Process process, string workDir, Uri baseUrl)
+    {
+        _process = process;
+        _workDir = workDir;
+        BaseUrl = baseUrl;
+    }
+
+    public Uri BaseUrl { get; }
+
+    public static string? FindExecutable() =>
+        new[] { "/usr/sbin/nginx", "/usr/bin/nginx", "/usr/local/sbin/nginx", "/usr/local/bin/nginx" }
+            .Concat((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Select(d => Path.Combine(d, "nginx")))
+            .FirstOrDefault(File.Exists);
+
+    public static async Task<NginxBucketServer> StartAsync(string nginx, string bucketDir, CancellationToken ct)
+    {
+        var workDir = Directory.CreateTempSubdirectory("nginx-bucket-").FullName;
+        var port = FreeLoopbackPort();
+        var config = Path.Combine(workDir, "nginx.conf");
+        await File.WriteAllTextAsync(config, Config(workDir, bucketDir, port), ct);
+        var process = Process.Start(new ProcessStartInfo(nginx, ["-c", config, "-p", workDir + "/"])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        var server = new NginxBucketServer(process, workDir, new Uri($"http://127.0.0.1:{port}/"));
+        try
+        {
+            await server.WaitUntilListeningAsync(port, ct);
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        await _process.WaitForExitAsync();
+        _process.Dispose();
+        Directory.Delete(_workDir, recursive: true);
+    }
+
+    // master_process off: one process running as the test's own user, so it can read the temporary bucket.
+    private static string Config(string workDir, string bucketDir, int port) => $$"""
+        daemon off;
+        master_process off;
+        worker_processes 1;
+        pid {{workDir}}/nginx.pid;
+        error_log {{workDir}}/error.log warn;
+        events { worker_connections 64; }
+        http {
+            access_log off;
+            client_body_temp_path {{workDir}}/client_body;
+            proxy_temp_path {{workDir}}/proxy;
+            fastcgi_temp_path {{workDir}}/fastcgi;
+            uwsgi_temp_path {{workDir}}/uwsgi;
+            scgi_temp_path {{workDir}}/scgi;
+            types { image/png png; image/jpeg jpg; application/zip mcaddon; application/vnd.sqlite3 db; }
+            default_type application/octet-stream;
+            server {
+                listen 127.0.0.1:{{port}};
+                root {{bucketDir}};
+                autoindex off;
+                location / { try_files $uri =404; }
+            }
+        }
+        """;
+
+    private async Task WaitUntilListeningAsync(int port, CancellationToken ct)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (_process.HasExited)
+            {
+                var log = File.Exists(Path.Combine(_workDir, "error.log")) ? await File.ReadAllTextAsync(Path.Combine(_workDir, "error.log"), ct) : "";
+                throw new InvalidOperationException($"nginx exited with {_process.ExitCode}: {await _process.StandardError.ReadToEndAsync(ct)} {log}");
+            }
+            try
+            {
+                using var probe = new TcpClient();
+                await probe.ConnectAsync(IPAddress.Loopback, port, ct);
+                return;
+            }
+            catch (SocketException)
+            {
+                await Task.Delay(50, ct);
+            }
+        }
+        throw new TimeoutException("nginx did not start listening within 10 seconds");
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
