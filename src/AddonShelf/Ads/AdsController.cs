@@ -1,6 +1,7 @@
 using AddonShelf.Ads.Settings;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.UI;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads;
@@ -26,6 +27,12 @@ public sealed class AdsController : Component
 
     /// <summary>Bound from the app's settings file; read when the component is created.</summary>
     public GeneralAdSettings AdSettings { get; set; } = new();
+
+    /// <summary>
+    /// A full-screen layer assigned in the scene; lent to the AdMob interstitial, which blocks input with
+    /// it while its ad covers the app.
+    /// </summary>
+    public WidgetGroup? BlockingImage { get; set; }
 
     /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
     public List<BaseAdController> AdControllers { get; } = new();
