@@ -21,6 +21,9 @@ public sealed class HttpTransferClient : IDisposable
             PooledConnectionIdleTimeout = TimeSpan.FromSeconds(60),
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
+            // An aborted or refused body closes its connection instead of being read to the end for reuse:
+            // a cancelled download must stop using the network at once.
+            MaxResponseDrainSize = 0,
         };
         // The idle limit below is ours; the client's own overall limit would cut off large files.
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };

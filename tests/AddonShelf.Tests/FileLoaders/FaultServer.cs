@@ -101,7 +101,7 @@ public sealed class FaultServer : IAsyncLifetime
                 using var client = await listener.AcceptTcpClientAsync();
                 _requests.Enqueue("(silent close)");
                 var buffer = new byte[4096];
-                await client.GetStream().ReadAsync(buffer);
+                await client.GetStream().ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false);
                 client.Client.Shutdown(SocketShutdown.Both);
             }
         }

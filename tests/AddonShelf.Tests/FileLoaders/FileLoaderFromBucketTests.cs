@@ -103,7 +103,7 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         var load = loader.Load(CancellationToken.None);
 
         Assert.True(load.IsCompletedSuccessfully);
-        Assert.Equal(LoadStatus.Success, load.Result);
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(load));
         Assert.Empty(server.Requests);
         Assert.Empty(progress);
         Assert.Equal("kept", File.ReadAllText(loader.PathToFile));
@@ -152,7 +152,9 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         scope.Host.RunFrame();
 
         // No frame runs while we wait: only an abort made in that one frame can reach the server.
+#pragma warning disable xUnit1031 // blocking on purpose, so that no further frame runs
         Assert.True(server.TrickleAborted.Task.Wait(TimeSpan.FromSeconds(5)), "the request was not aborted in the frame after the cancel");
+#pragma warning restore xUnit1031
         Assert.Equal(LoadStatus.Cancel, scope.Host.Await(load));
         Assert.Empty(scope.FilesLeft());
         Assert.Empty(scope.Log.Lines);
@@ -172,7 +174,7 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         var second = loader.Load(CancellationToken.None);
 
         Assert.True(second.IsCompletedSuccessfully);
-        Assert.Equal(LoadStatus.InProgress, second.Result);
+        Assert.Equal(LoadStatus.InProgress, scope.Host.Await(second));
         Assert.True(loader.IsLoading);
         Assert.Equal(LoadStatus.Success, scope.Host.Await(first));
         Assert.Single(server.Requests);
@@ -185,9 +187,9 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         var first = scope.Loader(Key).Load(CancellationToken.None);
         var second = scope.Loader(Key).Load(CancellationToken.None);
 
-        scope.Host.Await(Task.WhenAll(first, second));
+        var statuses = scope.Host.Await(Task.WhenAll(first, second));
 
-        Assert.Equal([LoadStatus.Success, LoadStatus.UnknownError], new[] { first.Result, second.Result }.Order());
+        Assert.Equal([LoadStatus.Success, LoadStatus.UnknownError], statuses.Order());
         Assert.Equal([Stored], scope.FilesLeft());
         Assert.Equal(FaultServer.Body(FaultServer.TrickleChunks * FaultServer.TrickleChunkLength), File.ReadAllBytes(Path.Join(scope.Root, Stored)));
         var line = Assert.Single(scope.Log.Lines);

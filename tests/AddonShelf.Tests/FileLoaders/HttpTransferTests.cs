@@ -51,8 +51,9 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
     }
 
     [Fact]
-    public async Task Abort_ends_with_request_aborted_and_removes_the_partial_file()
+    public async Task Abort_ends_with_request_aborted_closes_the_connection_and_removes_the_partial_file()
     {
+        server.Reset();
         var path = Path.Join(_folder, "body.temp");
         using var transfer = LoaderScope.FastClient.Get(new Uri(server.HttpUrl + "/trickle/v2/file.bin"), path);
         while (transfer.BytesReceived == 0 && !transfer.IsDone) await Task.Delay(5);
@@ -64,6 +65,8 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
         Assert.InRange(partial, 0.01f, 0.99f);
         Assert.Equal(TransferErrorText.Aborted, transfer.Error);
         Assert.False(File.Exists(path));
+        // The connection is closed, not read to the end for reuse: the server sees its client go.
+        await server.TrickleAborted.Task.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
