@@ -29,6 +29,13 @@ public sealed class LayoutSystem
 
     internal void MarkDirty(RectTransform root) => _dirty.Add(root);
 
+    /// <summary>Rebuilds now the layout <paramref name="rect"/> belongs to, when it is waiting for this frame's rebuild.</summary>
+    internal void RebuildNowIfDirty(RectTransform rect)
+    {
+        var root = LayoutRebuilder.FindRoot(rect);
+        if (root is not null && _dirty.Remove(root)) Rebuild(root);
+    }
+
     internal void Watch(ILayoutWatched item)
     {
         if (_signatures.ContainsKey(item)) return;
