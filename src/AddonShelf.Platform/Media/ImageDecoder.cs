@@ -41,7 +41,7 @@ public static class ImageDecoder
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             if (image.Data is null || image.Data.Length != image.Width * image.Height * 4)
             {
-                failure = "the decoder returned no pixels";
+                failure = "damaged image data (no pixels)";
                 return null;
             }
             return new DecodedImage(image.Width, image.Height, image.Data);

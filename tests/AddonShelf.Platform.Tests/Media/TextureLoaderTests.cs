@@ -1,0 +1,123 @@
+using AddonShelf.Platform.Hosting;
+using AddonShelf.Platform.Media;
+using AddonShelf.Platform.Tests.Services;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Platform.Tests.Media;
+
+public sealed class TextureLoaderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly TempFolder _folder = new();
+    private readonly CapturingLogger _logger = new();
+    private readonly RecordingUploader _uploader = new();
+    private readonly TextureLoader _loader;
+
+    public TextureLoaderTests() => _loader = new TextureLoader(_uploader, _logger, maxDimension: 4096);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _folder.Dispose();
+    }
+
+    private static readonly byte[] s_pixels =
+    {
+        255, 0, 0, 255,   0, 255, 0, 128,   0, 0, 255, 0,
+        10, 20, 30, 40,   50, 60, 70, 80,   90, 100, 110, 120,
+    };
+
+    [Fact]
+    public void A_png_decodes_to_its_rgba_pixels_and_is_uploaded_and_released_on_the_interface_thread()
+    {
+        var path = _folder.File("picture.png");
+        File.WriteAllBytes(path, TestPng.Encode(3, 2, s_pixels));
+        var testThread = Environment.CurrentManagedThreadId;
+
+        var texture = _host.Await(_loader.LoadTextureFromFileAsync(path));
+        texture!.Dispose();
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(new[] { ("upload", testThread), ("release", testThread) }, _uploader.Calls);
+        Assert.Equal(s_pixels, _uploader.UploadedPixels);
+    }
+
+    public static TheoryData<string, byte[]?, string> BrokenFiles => new()
+    {
+        { "garbage", "this is not a picture"u8.ToArray(), "not a PNG or JPEG" },
+        { "empty", Array.Empty<byte>(), "not a PNG or JPEG" },
+        { "truncated", Truncated(), "damaged" },
+        { "too large", TestPng.HeaderOnly(5000, 10), "5000x10" },
+        { "missing", null, "does not exist" },
+    };
+
+    // Noise does not compress, so half the file holds half the rows.
+    private static byte[] Truncated()
+    {
+        var noise = new byte[32 * 32 * 4];
+        new Random(7).NextBytes(noise);
+        var png = TestPng.Encode(32, 32, noise);
+        return png[..(png.Length / 2)];
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_file_that_cannot_be_read_or_decoded_gives_no_texture_and_a_log_line(string name, byte[]? content, string reason)
+    {
+        var path = _folder.File(name + ".png");
+        if (content is not null) File.WriteAllBytes(path, content);
+
+        var texture = _host.Await(_loader.LoadTextureFromFileAsync(path));
+
+        Assert.Null(texture);
+        Assert.Empty(_uploader.Calls);
+        var line = Assert.Single(_logger.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(path, line.Message);
+        Assert.Contains(reason, line.Message);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cancelled_token_ends_the_load_at_the_next_frame(bool cancelledBeforeStart)
+    {
+        var path = _folder.File("picture.png");
+        File.WriteAllBytes(path, TestPng.Encode(3, 2, s_pixels));
+        using var cancel = new CancellationTokenSource();
+        if (cancelledBeforeStart) cancel.Cancel();
+
+        var load = _loader.LoadTextureFromFileAsync(path, cancel.Token);
+        cancel.Cancel();
+        Assert.False(load.IsCompleted);
+        _host.RunFrame();
+
+        Assert.True(load.IsCanceled);
+        Assert.Empty(_uploader.Calls);
+    }
+
+    [Fact]
+    public void A_sprite_covers_the_whole_texture_with_a_centred_pivot()
+    {
+        var path = _folder.File("picture.png");
+        File.WriteAllBytes(path, TestPng.Encode(3, 2, s_pixels));
+
+        var sprite = _host.Await(_loader.LoadSpriteFromFileAsync(path))!;
+
+        Assert.Equal(new AddonShelf.Platform.Scenes.Rect(0, 0, 3, 2), sprite.Rect);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.Pivot);
+    }
+
+    private sealed class RecordingUploader : ITextureUploader
+    {
+        public List<(string, int)> Calls { get; } = new();
+        public byte[]? UploadedPixels { get; private set; }
+
+        public void Upload(Texture2D texture)
+        {
+            Calls.Add(("upload", Environment.CurrentManagedThreadId));
+            UploadedPixels = texture.Pixels;
+        }
+
+        public void Release(Texture2D texture) => Calls.Add(("release", Environment.CurrentManagedThreadId));
+    }
+}
