@@ -71,7 +71,7 @@ public sealed class ScenarioScript
             return command.ToLowerInvariant() switch
             {
                 "wait" => step with { Kind = ScenarioStepKind.Wait, Numbers = Numbers(rest, 1, 1, integers: true) },
-                "wait-seconds" => step with { Kind = ScenarioStepKind.WaitSeconds, Numbers = Numbers(rest, 1, 1) },
+                "wait-seconds" => step with { Kind = ScenarioStepKind.WaitSeconds, Numbers = NonNegative(Numbers(rest, 1, 1)) },
                 "wait-for" => WithSelector(step with { Kind = ScenarioStepKind.WaitFor }, rest, 0, 1),
                 "wait-gone" => WithSelector(step with { Kind = ScenarioStepKind.WaitGone }, rest, 0, 1),
                 "tap" => WithSelector(step with { Kind = ScenarioStepKind.Tap }, rest, 0, 0),
@@ -129,9 +129,11 @@ public sealed class ScenarioScript
             if (integers && (numbers[i] < 0 || numbers[i] % 1 != 0))
                 throw new FormatException($"'{tokens[i]}' is not a whole number from 0");
         }
-        if (!integers && min == 1 && max == 1 && numbers[0] < 0) throw new FormatException("the number cannot be negative");
         return numbers;
     }
+
+    private static IReadOnlyList<double> NonNegative(IReadOnlyList<double> numbers) =>
+        numbers.All(n => n >= 0) ? numbers : throw new FormatException("the number cannot be negative");
 
     private static Key ParseKey(string rest)
     {
