@@ -90,4 +90,18 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(new[] { 1, 2, 1 }, order);
         Assert.Equal(2, _clicks);
     }
+
+    [Fact]
+    public void Tint_reaches_a_graphic_added_after_the_button()
+    {
+        var late = UiScene.Box(_inner, "Late", 300, 300, 100, 100);
+        var button = late.AddComponent<Button>();
+        button.Colors = s_colors;
+        var image = late.AddComponent<Image>();
+
+        _ui.MoveTo(350, 350);
+
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(s_colors.Hover, image.StateTint);
+    }
 }

@@ -30,7 +30,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic the state tint goes to; the graphic on the same object when none is set.</summary>
     public Graphic? TargetGraphic
     {
-        get => _targetGraphic;
+        // Looked up late too: a layout may add the widget before the graphic beside it.
+        get => _targetGraphic ??= SceneObject?.GetComponent<Graphic>();
         set
         {
             if (_targetGraphic == value) return;
@@ -84,8 +85,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Applies the tint of the current state; widget groups call it when they change.</summary>
     public void RefreshVisualState()
     {
-        if (_targetGraphic is null || _targetGraphic.IsDestroyed) return;
-        _targetGraphic.StateTint = _colors.For(CurrentState);
+        var target = TargetGraphic;
+        if (target is null || target.IsDestroyed) return;
+        target.StateTint = _colors.For(CurrentState);
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -76,7 +76,7 @@ public class Toggle : Selectable, IPointerClickHandler
         base.OnEnable();
         if (_group is null) return;
         _group.Register(this);
-        if (_isOn && _group.IsActiveAndEnabled) _group.NotifyToggleOn(this, notify: false);
+        if (_isOn && _group.IsActiveAndEnabled) _group.NotifyToggleOn(this, notify: true);
     }
 
     protected internal override void OnDisable()
