@@ -69,5 +69,19 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
         await server.TrickleAborted.Task.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
+    [Fact]
+    public async Task A_file_that_cannot_be_written_is_a_file_failure_not_a_network_one()
+    {
+        var path = Path.Join(_folder, "missing-folder", "body.temp");
+        using var transfer = LoaderScope.FastClient.Get(new Uri(server.HttpUrl + "/ok/v2/file.bin"), path);
+
+        await transfer.Completion.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.IsType<DirectoryNotFoundException>(transfer.FileFailure);
+        Assert.Equal(200, transfer.StatusCode);
+        Assert.StartsWith("Cannot write the file", transfer.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(path)));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -65,5 +65,26 @@ public sealed class LoadFailureTests : IDisposable
         Assert.Single(_reporter.Unhandled);
     }
 
+    [Fact]
+    public void The_systems_own_full_disk_error_is_disk_full()
+    {
+        if (!OperatingSystem.IsLinux()) return; // /dev/full answers every write with "no space left"
+        IOException? full = null;
+        try
+        {
+            using var device = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            device.Write(new byte[16]);
+        }
+        catch (IOException e)
+        {
+            full = e;
+        }
+
+        Assert.NotNull(full);
+        Assert.Equal(LoadStatus.DiskIsFull, LoadFailure.Classify(full, CancellationToken.None, _log.CreateLogger("x")));
+        Assert.Empty(_log.Lines);
+        Assert.Empty(_reporter.Unhandled);
+    }
+
     public void Dispose() => Analytics.Reporter = _previousReporter;
 }
