@@ -105,7 +105,8 @@ public abstract class Tween
         var end = Delay + Duration;
         Render(Math.Min(position - Delay, Duration));
         OnUpdate?.Invoke();
-        if (position < end || IsComplete) return;
+        // An update callback may have killed the tween; a killed tween does not complete.
+        if (!IsActive || position < end || IsComplete) return;
         IsComplete = true;
         OnComplete?.Invoke();
     }

@@ -33,6 +33,18 @@ public sealed class TweenKillTests
     }
 
     [Fact]
+    public void A_tween_killed_by_its_own_update_on_the_last_step_does_not_complete()
+    {
+        var tween = Start(duration: 0.5f);
+        tween.OnUpdate += () => tween.Kill();
+
+        _runner.Advance(1f, 1f);
+
+        Assert.Equal(new[] { "kill" }, _log);
+        Assert.False(tween.IsComplete);
+    }
+
+    [Fact]
     public void Finishing_sets_the_exact_end_then_completes_then_kills()
     {
         var tween = Start(end: 0.3f, duration: 0.7f);
