@@ -68,6 +68,28 @@ public partial class TextLabel
         return -1;
     }
 
+    /// <summary>
+    /// Local x of the left edge of the character at <paramref name="index"/> in <see cref="ShownText"/>
+    /// (the end of its line for an index past it), and the local top of that line: where a caret goes.
+    /// </summary>
+    public Vector2 GetCaretLocalPosition(int index)
+    {
+        var layout = Layout;
+        if (layout.Lines.Count == 0)
+        {
+            var rect = Transform.Rect;
+            var top = rect.YMax - (rect.Height - layout.LineHeight) * _alignment.VerticalFractionFromTop();
+            return new Vector2(rect.XMin + rect.Width * _alignment.HorizontalFraction(), top);
+        }
+        var lineIndex = 0;
+        while (lineIndex + 1 < layout.Lines.Count && layout.Lines[lineIndex + 1].Start <= index) lineIndex++;
+        var line = layout.Lines[lineIndex];
+        var count = Math.Clamp(index - line.Start, 0, line.Length);
+        var origin = LineTopLeft(layout, lineIndex);
+        var width = layout.Settings.Metrics.MeasureWidth(_shownText.AsSpan(line.Start, count), layout.Settings.FontSize);
+        return new Vector2(origin.X + width, origin.Y);
+    }
+
     /// <summary>Top-left of a line box in local units, after alignment.</summary>
     private Vector2 LineTopLeft(TextLayout layout, int lineIndex)
     {
