@@ -34,14 +34,7 @@ public sealed class HttpTransfer : IDisposable
     public bool IsDone => _isDone;
 
     /// <summary>Bytes received over the response's length, 0 to 1; 0 until done when the length is unknown.</summary>
-    public float Progress
-    {
-        get
-        {
-            if (_isDone) return _error.Length == 0 ? 1f : ProgressOf(Interlocked.Read(ref _bytesReceived));
-            return ProgressOf(Interlocked.Read(ref _bytesReceived));
-        }
-    }
+    public float Progress => _isDone && _error.Length == 0 ? 1f : ProgressOf(Interlocked.Read(ref _bytesReceived));
 
     public long BytesReceived => Interlocked.Read(ref _bytesReceived);
 
