@@ -143,7 +143,7 @@ public sealed class PageStackTests
     {
         using var fixture = new PageFixture();
         var first = fixture.ShowPage("A");
-        fixture.Host.Advance(AnimationSettings.Duration * 1000 / 2);
+        fixture.Host.RunFrames(15);
         var transform = first.ElementsContainer!.Transform;
         var standing = transform.AnchoredPosition.X;
 
