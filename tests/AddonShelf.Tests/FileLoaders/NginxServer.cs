@@ -11,6 +11,8 @@ namespace AddonShelf.Tests.FileLoaders;
 public sealed class NginxServer : IDisposable
 {
     private readonly Process? _process;
+    private readonly string? _nginx;
+    private readonly string? _config;
 
     public NginxServer()
     {
@@ -22,13 +24,13 @@ public sealed class NginxServer : IDisposable
                 | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
             File.SetUnixFileMode(WorkFolder, readable);
         }
-        var nginx = Find();
+        var nginx = _nginx = Find();
         if (nginx is null) return;
         Available = true;
 
         var port = FreePort();
         Url = $"http://127.0.0.1:{port}";
-        var config = Path.Join(WorkFolder, "nginx.conf");
+        var config = _config = Path.Join(WorkFolder, "nginx.conf");
         File.WriteAllText(config, $$"""
             daemon off;
             worker_processes 1;
@@ -111,8 +113,10 @@ public sealed class NginxServer : IDisposable
     {
         if (_process is { HasExited: false })
         {
-            _process.Kill();
-            _process.WaitForExit(5000);
+            // nginx's own stop: the master ends its workers and waits for them. Killing the master would
+            // leave the workers behind.
+            using (var stop = Process.Start(_nginx!, ["-s", "stop", "-c", _config!, "-p", WorkFolder])) stop.WaitForExit(5000);
+            if (!_process.WaitForExit(5000)) _process.Kill(entireProcessTree: true);
         }
         _process?.Dispose();
         Directory.Delete(WorkFolder, recursive: true);
