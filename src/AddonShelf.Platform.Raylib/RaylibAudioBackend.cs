@@ -16,9 +16,23 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; a machine without one (CI, a server) gets the silent backend.</summary>
     public static IAudioBackend Create()
     {
+        if (!MayHaveDevice()) return SilentAudioBackend.Instance;
         InitAudioDevice();
         if (IsAudioDeviceReady()) return new RaylibAudioBackend();
         return SilentAudioBackend.Instance;
+    }
+
+    /// <summary>
+    /// On Linux with neither a sound card nor a sound server socket, opening the device only fills the
+    /// console with the sound library's complaints; skip it.
+    /// </summary>
+    private static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd")) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public void SetMasterVolume(float volume) => Raylib_cs.Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));

@@ -2,23 +2,26 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
 using static Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace AddonShelf.Platform.Raylib;
 
 /// <summary>Draws the scene into the Raylib window; every call happens between BeginDrawing and EndDrawing.</summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
 {
     private const int CornerSegments = 12;
 
     private readonly RaylibFontAtlas _fonts;
+    private readonly RaylibFontAtlas _boldFonts;
     private readonly RaylibTextureUploader _textures;
     private readonly Stack<Rect> _clips = new();
 
-    public RaylibRenderer(RaylibFontAtlas fonts, RaylibTextureUploader textures)
+    public RaylibRenderer(RaylibFontAtlas fonts, RaylibFontAtlas boldFonts, RaylibTextureUploader textures)
     {
         _fonts = fonts;
+        _boldFonts = boldFonts;
         _textures = textures;
     }
 
@@ -74,6 +77,12 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (color.A <= 0) return;
         _fonts.DrawLine(text, position, fontSize, color.ToRaylib());
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color, bool bold)
+    {
+        if (color.A <= 0) return;
+        (bold ? _boldFonts : _fonts).DrawLine(text, position, fontSize, color.ToRaylib());
     }
 
     public void PushClip(Rect rect)

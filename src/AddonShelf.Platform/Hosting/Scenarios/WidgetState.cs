@@ -6,7 +6,7 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 
 /// <summary>
 /// Reads the state a script or dump reports off the widgets by their public properties
-/// (Text, IsOn, Value, Interactable), so a new widget type shows up without a change here.
+/// (ShownText or else Text, IsOn, Value, Interactable), so a new widget type shows up without a change here.
 /// </summary>
 public static class WidgetState
 {
@@ -47,7 +47,7 @@ public static class WidgetState
         Func<object, string?>? Text, Func<object, object?>? IsOn, Func<object, object?>? Value, Func<object, object?>? Interactable)
     {
         public static Accessors For(Type type) => new(
-            Getter<string>(type, "Text", t => t == typeof(string)),
+            Getter<string>(type, "ShownText", t => t == typeof(string)) ?? Getter<string>(type, "Text", t => t == typeof(string)),
             Getter<object>(type, "IsOn", t => t == typeof(bool)),
             Getter<object>(type, "Value", t => t == typeof(float) || t == typeof(double) || t == typeof(int)),
             Getter<object>(type, "Interactable", t => t == typeof(bool)));

@@ -1,0 +1,193 @@
+using System.Numerics;
+using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.ContentServer;
+using AddonShelf.Desktop.Placeholder;
+using AddonShelf.Desktop.Settings;
+using AddonShelf.Platform.Audio;
+using AddonShelf.Platform.Hosting;
+using AddonShelf.Platform.Hosting.Scenarios;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.Media;
+using AddonShelf.Platform.Raylib;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services;
+using AddonShelf.Platform.Storage;
+using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Desktop.Hosting;
+
+/// <summary>Start-up and shut-down of the executable around the window loop.</summary>
+public static class DesktopApp
+{
+    public static readonly Platform.Rendering.Color Background = Platform.Rendering.Color.FromHex("#15171C");
+
+    public static int Run(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = OptionsParser.Parse(args);
+        }
+        catch (CommandLineError e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return ExitCodes.BadInput;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        using var loggerFactory = AppLog.CreateConsoleFactory();
+        AppLog.Factory = loggerFactory;
+        var logger = AppLog.For("AddonShelf.Desktop");
+        AsyncErrors.OnReported += e => logger.LogError(e, "Asynchronous work failed");
+
+        DesktopSettings settings;
+        ScenarioScript? script = null;
+        try
+        {
+            settings = DesktopSettings.Load(options.SettingsFile);
+            DesktopSettings.Current = settings;
+            if (options.ScenarioFile is { } scenarioFile) script = ScenarioScript.Load(scenarioFile);
+        }
+        catch (SettingsError e)
+        {
+            logger.LogError("{Message}", e.Message);
+            return ExitCodes.BadInput;
+        }
+        catch (ScenarioParseException e)
+        {
+            Console.Error.WriteLine($"scenario: {e.Message}");
+            return ExitCodes.BadInput;
+        }
+
+        if (!TrySetUpStorage(options, logger)) return ExitCodes.BadInput;
+        SetUpLocalization(options, logger);
+
+        using var stop = new CancellationTokenSource();
+        EmbeddedContentServer? server = null;
+        try
+        {
+            var serverSettings = settings.Section<ContentServerSettings>("contentServer");
+            (var url, server) = ContentServerStarter.StartAsync(options.BucketUrl ?? serverSettings.BaseUrl, logger, stop.Token).GetAwaiter().GetResult();
+            if (url is not null) BucketData.BucketURL = url;
+            return RunWindow(options, settings, script, logger);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException)
+        {
+            logger.LogError(e, "Addon Shelf could not start");
+            return ExitCodes.StartFailed;
+        }
+        finally
+        {
+            // The interface thread's context is no longer drained; awaits during shut-down must not wait for it.
+            SynchronizationContext.SetSynchronizationContext(null);
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static bool TrySetUpStorage(DesktopOptions options, ILogger logger)
+    {
+        try
+        {
+            AppPaths.DataDirectory = options.DataDir ?? AppPaths.DefaultDataDirectory;
+            AppPaths.EnsureDataDirectory();
+            FolderToSave.PersistentDataPath = AppPaths.DataDirectory;
+            Preferences.Current = new JsonFilePreferences(AppPaths.PreferencesFile);
+            Analytics.Reporter = new JsonLinesAnalyticsReporter(AppPaths.AnalyticsFile);
+            logger.LogInformation("Data directory: {Dir}", AppPaths.DataDirectory);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            logger.LogError("The data directory '{Dir}' cannot be used: {Message}", options.DataDir ?? AppPaths.DefaultDataDirectory, e.Message);
+            return false;
+        }
+    }
+
+    private static void SetUpLocalization(DesktopOptions options, ILogger logger)
+    {
+        var tables = Path.Combine(AppContext.BaseDirectory, "Assets", "Localization");
+        var localization = new LocalizationService(tables);
+        LocalizationService.Current = localization;
+        if (options.Locale is { } code && Locales.FromCode(code) is { } locale) localization.SelectedLocale = locale;
+        DumpProviders.Locale = () => LocalizationService.Current?.SelectedLocale.Code;
+        logger.LogInformation("Locale: {Locale}", localization.SelectedLocale.Code);
+    }
+
+    private static int RunWindow(DesktopOptions options, DesktopSettings settings, ScenarioScript? script, ILogger logger)
+    {
+        var windowSettings = settings.Section<WindowSettings>("window");
+        var width = options.WindowWidth ?? windowSettings.Width;
+        var height = options.WindowHeight ?? windowSettings.Height;
+        var fixedStep = options.FixedStepMilliseconds;
+
+        var scene = new Scene(new Vector2(width, height));
+        if (fixedStep is { } ms) scene.Time.FixedStep = TimeSpan.FromMilliseconds(ms);
+        var loop = new FrameLoop(scene);
+        loop.InstallOnCurrentThread();
+
+        using var window = new RaylibWindow(new RaylibWindowOptions
+        {
+            Width = width,
+            Height = height,
+            Title = windowSettings.Title,
+            LimitFrameRate = fixedStep is null,
+            TargetFramesPerSecond = windowSettings.TargetFps,
+        });
+        using var fonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current);
+        using var boldFonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold);
+        var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
+        TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
+        var audioBackend = RaylibAudioBackend.Create();
+        AudioService.Current = new AudioService(audioBackend);
+        if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
+
+        var stats = options.StatsFile is null ? null : new FrameStatsRecorder();
+        var host = new WindowHost(window, renderer, loop, Background, stats);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            host.StopRequested = true;
+        };
+
+        PlaceholderLayout.Build(scene, settings.Section<Settings.PlaceholderSettings>("placeholder"));
+
+        var exitCode = ExitCodes.Ok;
+        try
+        {
+            if (script is not null)
+            {
+                host.UseScriptInput = true;
+                var runner = new ScenarioRunner(host, Console.Out, () => ProcessClock.ElapsedMilliseconds);
+                exitCode = runner.Run(script);
+            }
+            else
+            {
+                host.RunUntilClosed();
+            }
+        }
+        finally
+        {
+            if (stats is not null && options.StatsFile is { } statsFile)
+            {
+                try
+                {
+                    stats.WriteFile(statsFile);
+                    logger.LogInformation("Frame stats of {Count} frames written to {File}", stats.Count, statsFile);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    logger.LogError("The frame stats could not be written to '{File}': {Message}", statsFile, e.Message);
+                }
+            }
+            (audioBackend as IDisposable)?.Dispose();
+        }
+        return exitCode;
+    }
+}

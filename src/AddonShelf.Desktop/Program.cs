@@ -1,0 +1,3 @@
+using AddonShelf.Desktop.Hosting;
+
+return DesktopApp.Run(args);

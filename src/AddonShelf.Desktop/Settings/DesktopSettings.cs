@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace AddonShelf.Desktop.Settings;
+
+/// <summary>
+/// The built-in settings (settings.json, embedded in the program) with an optional user file merged over
+/// them. Sections are read by name and bound to records where they are used.
+/// </summary>
+public sealed class DesktopSettings
+{
+    private const string BuiltInResource = "AddonShelf.Desktop.Settings.settings.json";
+
+    private static readonly JsonSerializerOptions s_bindOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private DesktopSettings(JsonObject root) => Root = root;
+
+    public JsonObject Root { get; }
+
+    /// <summary>The app's settings as last loaded; the built-in ones until the host loads others.</summary>
+    public static DesktopSettings Current { get; set; } = new(LoadBuiltIn());
+
+    public static DesktopSettings Load(string? overrideFile)
+    {
+        var root = LoadBuiltIn();
+        if (overrideFile is not null) root = SettingsMerge.Merge(root, ReadObject(overrideFile));
+        return new DesktopSettings(root);
+    }
+
+    public static JsonObject LoadBuiltIn()
+    {
+        using var stream = typeof(DesktopSettings).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"The built-in settings resource '{BuiltInResource}' is missing from the program.");
+        return JsonNode.Parse(stream, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+    }
+
+    /// <summary>The section bound to a record; the record's defaults stand for what the section leaves out.</summary>
+    public T Section<T>(string name) where T : new()
+    {
+        if (Root[name] is not JsonObject section) return new T();
+        try
+        {
+            return section.Deserialize<T>(s_bindOptions) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsError($"The settings section '{name}' does not fit {typeof(T).Name}: {e.Message}", e);
+        }
+    }
+
+    private static JsonObject ReadObject(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new SettingsError($"The settings file '{path}' cannot be read: {e.Message}", e);
+        }
+
+        try
+        {
+            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return node as JsonObject ?? throw new SettingsError($"The settings file '{path}' must hold a JSON object at the top.");
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsError($"The settings file '{path}' is not valid JSON: {e.Message}", e);
+        }
+    }
+}
