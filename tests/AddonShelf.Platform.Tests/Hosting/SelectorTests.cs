@@ -18,6 +18,7 @@ public sealed class SelectorTests : IDisposable
     //     Card "c"
     //   Faded (alpha 0) > Card "faded"
     //   Away (off screen) > Card "away"
+    //   Viewport (mask, 100 high) > Card "scrolled" (above the mask)
     public SelectorTests()
     {
         var canvas = _ui.Canvas("Canvas");
@@ -36,6 +37,9 @@ public sealed class SelectorTests : IDisposable
         Card(faded, "faded", 300);
         var away = UiScene.Box(canvas, "Away", 2000, 0, 480, 854);
         Card(away, "away", 300);
+        var viewport = UiScene.Box(canvas, "Viewport", 0, 0, 480, 100);
+        viewport.AddComponent<RectMask>();
+        Card(viewport, "scrolled", 300);
     }
 
     public void Dispose() => _ui.Dispose();
@@ -56,7 +60,7 @@ public sealed class SelectorTests : IDisposable
         string.Join(",", Selector.Parse(selector).FindAll(_ui.Scene).Select(o => o.GetComponent<Tag>()?.Value ?? o.Name));
 
     [Theory]
-    [InlineData("Card", "a,b,nested,c,faded,away")] // any depth, depth-first sibling order, inactive left out
+    [InlineData("Card", "a,b,nested,c,faded,away,scrolled")] // any depth, depth-first sibling order, inactive left out
     [InlineData("List/Card", "a,b,nested")]
     [InlineData("Page/Card", "a,b,nested,c")]
     [InlineData("Card#0", "a")]
@@ -76,6 +80,7 @@ public sealed class SelectorTests : IDisposable
     [InlineData("List/Card", "a")]
     [InlineData("Faded/Card", null)] // opacity 0
     [InlineData("Away/Card", null)] // off screen
+    [InlineData("Viewport/Card", null)] // clipped away by the mask above it
     [InlineData("Card#4", null)] // the index picks the faded card; no falling back to another
     public void A_visible_match_needs_opacity_and_the_screen(string selector, string? expected) =>
         Assert.Equal(expected, Selector.Parse(selector).FindVisible(_ui.Scene)?.GetComponent<Tag>()?.Value);

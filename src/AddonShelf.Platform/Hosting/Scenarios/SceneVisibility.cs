@@ -3,22 +3,11 @@ using AddonShelf.Platform.UI;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
-/// <summary>What a script means by visible: active, effective opacity above 0, and on screen.</summary>
+/// <summary>Where scripts find and touch objects; visibility itself is the widgets' own query.</summary>
 public static class SceneVisibility
 {
-    public static bool IsVisible(SceneObject sceneObject) =>
-        sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed
-        && WidgetGroup.EffectiveAlpha(sceneObject) > 0f
-        && IsOnScreen(sceneObject);
-
-    /// <summary>Some of the rectangle lies inside the window; an empty rectangle counts by its point.</summary>
-    public static bool IsOnScreen(SceneObject sceneObject)
-    {
-        var rect = sceneObject.Transform.WorldRect;
-        var screen = new Rect(0, 0, sceneObject.Scene.ScreenSize.X, sceneObject.Scene.ScreenSize.Y);
-        if (rect.Width <= 0 || rect.Height <= 0) return screen.Contains(rect.Center);
-        return screen.Overlaps(rect);
-    }
+    /// <summary>Active, under a canvas, effective opacity above 0, and partly on screen and inside its masks.</summary>
+    public static bool IsVisible(SceneObject sceneObject) => UiVisibility.IsVisible(sceneObject);
 
     /// <summary>Window pixels from the top-left of the centre of the object's rectangle.</summary>
     public static System.Numerics.Vector2 WindowCenter(SceneObject sceneObject)
