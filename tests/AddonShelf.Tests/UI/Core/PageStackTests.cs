@@ -139,6 +139,21 @@ public sealed class PageStackTests
     }
 
     [Fact]
+    public void HideLast_WhenTheInterstitialCannotBeAskedFor_StillHidesAndDisposesThePage()
+    {
+        using var fixture = new PageFixture { PageShowsInterAd = true };
+        var page = fixture.ShowPage("A");
+        fixture.RunPastAnimation();
+        AddonShelf.UI.Core.SimplePageStack.ShowInterAd = () => throw new InvalidOperationException("The ads controller has not been created yet.");
+
+        fixture.Stack.HideLast();
+        fixture.RunPastAnimation();
+
+        Assert.Empty(fixture.Stack);
+        Assert.True(page.IsDisposed);
+    }
+
+    [Fact]
     public void PageShownOverAPageStillShowing_MovesItOutFromWhereItStands_EndsBeforeTheMoveOutStarts()
     {
         using var fixture = new PageFixture();
