@@ -46,7 +46,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until the unscaled clock has moved on by the given time.</summary>
     public void Advance(double milliseconds)
     {
-        var until = Scene.Time.UnscaledTime + milliseconds / 1000.0 - 1e-9;
+        // Half a step of slack: a step such as 1/60 s is not exact in ticks, and 250 ms must stay 15 frames.
+        var slack = (Scene.Time.FixedStep?.TotalSeconds ?? 0) / 2;
+        var until = Scene.Time.UnscaledTime + milliseconds / 1000.0 - Math.Max(slack, 1e-9);
         while (Scene.Time.UnscaledTime < until) RunFrame();
     }
 

@@ -66,4 +66,15 @@ public sealed class InterfaceThreadTests : IDisposable
         _host.RunFrame();
         Assert.True(ranAfter);
     }
+
+    [Theory]
+    [InlineData(250, 15)]
+    [InlineData(1000, 60)]
+    [InlineData(10, 1)]
+    public void Advance_runs_the_frames_that_fit_the_time(double milliseconds, int frames)
+    {
+        var before = _host.Scene.Time.FrameCount;
+        _host.Advance(milliseconds);
+        Assert.Equal(frames, _host.Scene.Time.FrameCount - before);
+    }
 }
