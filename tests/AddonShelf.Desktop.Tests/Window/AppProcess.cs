@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace AddonShelf.Desktop.Tests.Window;
+
+/// <summary>Starts the built app as its own process (under xvfb-run when a window is needed) and collects its output.</summary>
+internal static class AppProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>
+    /// The app's own build output, where the sample bucket is; the copy beside the tests lacks it.
+    /// </summary>
+    public static string AppDll
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+            var framework = testDir.Name;
+            var configuration = testDir.Parent?.Name ?? "Debug";
+            for (var dir = testDir; dir is not null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "AddonShelf.slnx"))) continue;
+                var own = Path.Combine(dir.FullName, "src", "AddonShelf.Desktop", "bin", configuration, framework, "AddonShelf.Desktop.dll");
+                if (File.Exists(own)) return own;
+                break;
+            }
+            return Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll");
+        }
+    }
+
+    public static string? FindXvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            start.FileName = FindXvfbRun() ?? throw new InvalidOperationException("xvfb-run is not installed.");
+            // A random first display number keeps parallel runs (other test processes) from racing for :99.
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.ArgumentList.Add("dotnet");
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(AppDll);
+        foreach (var arg in appArgs) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            await process.WaitForExitAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds} s. Output so far:\n{await output}\n{await errors}");
+        }
+        return new Result(process.ExitCode, await output, await errors);
+    }
+}
