@@ -1,0 +1,210 @@
+using AddonShelf.Ads;
+using AddonShelf.DataBase;
+using AddonShelf.Extensions;
+using AddonShelf.FileLoaders;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services;
+using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.FileLoader;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Startup;
+
+/// <summary>
+/// The entry of the app's own logic. At its first frame: the consent page or the ads, then the catalogue
+/// under the loading page; on continue both databases, then the main menu (with the onboarding the
+/// first time).
+/// </summary>
+public sealed class ApplicationStarter : Component
+{
+    public const string SavedDataFileName = "savedData.db";
+
+    private readonly ILogger _logger = AppLog.For<ApplicationStarter>();
+    private IFileLoader? _objectsListDataBaseLoader;
+    private FileLoaderPage? _fileLoaderPage;
+    private int _hiddenAddonIndex = -1;
+    private bool _isOpeningDataBases;
+
+    /// <summary>The pages start-up opens but does not own; set by the scene composition.</summary>
+    public StartupPages Pages { get; set; } = StartupPages.None;
+
+    /// <summary>The catalogue's loader, kept for the whole run once made.</summary>
+    public IFileLoader? ObjectsListDataBaseLoader => _objectsListDataBaseLoader;
+
+    /// <summary>The loading page while start-up shows it.</summary>
+    public FileLoaderPage? FileLoaderPage => _fileLoaderPage;
+
+    /// <summary>A hidden addon asked for before the catalogue was open, waiting for the main menu; -1 for none.</summary>
+    public int PendingHiddenAddonIndex => _hiddenAddonIndex;
+
+    public static string ObjectsListPath => Path.Join(FolderToSave.FolderPath, BucketData.ObjectsListFileKey);
+
+    public static string SavedDataPath => Path.Join(FolderToSave.FolderPath, SavedDataFileName);
+
+    protected override void Start()
+    {
+        try
+        {
+            var ads = AdsController.Instance;
+            if (ads.NeedShowConsentPage && Pages.ConsentPage is { } consentPage)
+            {
+                // Nothing else happens until the user answers: no ads, no download.
+                var stack = SimplePageStack.PageStack;
+                stack.ShowLast(consentPage(stack, () =>
+                {
+                    stack.HideLast();
+                    ads.StartLoadingAds();
+                    LoadDataBase();
+                }));
+                return;
+            }
+            if (ads.NeedShowConsentPage)
+            {
+                // Without the page the answer cannot be asked for, and ads must not start without it.
+                _logger.LogError("A consent answer is missing but no consent page is registered; the ads stay off for this run.");
+                LoadDataBase();
+                return;
+            }
+            ads.StartLoadingAds();
+            LoadDataBase();
+        }
+        catch (Exception failure)
+        {
+            Report(failure, "The start-up sequence failed");
+        }
+    }
+
+    /// <summary>Makes the catalogue's loader and runs it under a new loading page.</summary>
+    public void LoadDataBase()
+    {
+        // No retrying wrapper: retries are the user's, through the restart button.
+        _objectsListDataBaseLoader = new FileLoaderWithEvents(new FileLoaderFromBucket(BucketData.ObjectsListFileKey));
+        var stack = SimplePageStack.PageStack;
+        var page = new FileLoaderPage(stack);
+        page.FileLoader = _objectsListDataBaseLoader;
+        page.OnLoadedButtonClick += OnDataBaseLoaded;
+        stack.ShowLast(page);
+        _fileLoaderPage = page;
+        page.LoadFile().DontIgnoreException();
+    }
+
+    /// <summary>The continue button's handler; its failures are logged and reported, and the loading page stays.</summary>
+    public void OnDataBaseLoaded() => OnDataBaseLoadedAsync().DontIgnoreException();
+
+    internal async Task OnDataBaseLoadedAsync()
+    {
+        if (_isOpeningDataBases) return;
+        _isOpeningDataBases = true;
+        try
+        {
+            try
+            {
+                await OpenDataBases();
+            }
+            catch (CatalogueNotADatabaseException broken)
+            {
+                RemoveBrokenCatalogue(broken);
+                return;
+            }
+
+            // Checked before the loading page goes, so a missing page leaves the user where they were.
+            if (Pages.MainMenuPage is null)
+                throw new InvalidOperationException("No main menu page is registered; the loading page stays up.");
+            var stack = SimplePageStack.PageStack;
+            if (stack.Top == _fileLoaderPage) stack.HideLast();
+            else _logger.LogWarning("The loading page is not on top when the databases opened; it is left where it is.");
+            _fileLoaderPage = null;
+            ShowMainPage();
+        }
+        finally
+        {
+            _isOpeningDataBases = false;
+        }
+    }
+
+    /// <summary>Opens the catalogue, checks that it is one, then the saved data (created on the first run).</summary>
+    public async Task OpenDataBases()
+    {
+        var executers = DataBaseExecuters.Instance;
+        // A second tap after a failure opens afresh; the connections of the failed try are closed first.
+        executers.ObjectsListCommandExecuter?.Dispose();
+        executers.SavedDataCommandExecuter?.Dispose();
+
+        await executers.OpenObjectsListDB(ObjectsListPath);
+        await CatalogueFileCheck.Check(executers.ObjectsListCommandExecuter!, CancellationToken.None);
+        await executers.OpenSavedDataDB(SavedDataPath);
+    }
+
+    /// <summary>Shows the main menu and, the first time, the onboarding overlay on it.</summary>
+    public void ShowMainPage()
+    {
+        var createMainMenu = Pages.MainMenuPage
+            ?? throw new InvalidOperationException("No main menu page is registered in the start-up pages.");
+        var stack = SimplePageStack.PageStack;
+        var mainMenu = createMainMenu(stack);
+        stack.ShowLast(mainMenu);
+
+        if (OnboardingRequirementController.IsRequierement)
+        {
+            if (Pages.OnboardingPage is { } createOnboarding) mainMenu.LocalPageStack.ShowLast(createOnboarding(mainMenu));
+            else _logger.LogWarning("The onboarding is due but no onboarding page is registered.");
+        }
+
+        if (_hiddenAddonIndex >= 0)
+        {
+            var pending = _hiddenAddonIndex;
+            _hiddenAddonIndex = -1;
+            ShowHiddenAddon(pending);
+        }
+    }
+
+    /// <summary>Opens the addon page of a catalogue id on top of whatever shows, with a random reward ad type.</summary>
+    public UISimplePage ShowHiddenAddon(int hiddenAddonIndex)
+    {
+        var createAddonPage = Pages.AddonPage
+            ?? throw new InvalidOperationException("No addon page is registered in the start-up pages.");
+        var stack = SimplePageStack.PageStack;
+        var rewardAdType = new Random().Next(2);
+        var page = createAddonPage(stack, hiddenAddonIndex, rewardAdType);
+        stack.ShowLast(page);
+        return page;
+    }
+
+    /// <summary>
+    /// Opens the addon page now when the catalogue is open; otherwise keeps the id and opens it once the
+    /// main menu is shown, so a request made during loading is not lost.
+    /// </summary>
+    public UISimplePage? ShowHiddenAddonAfterLoading(int hiddenAddonIndex)
+    {
+        if (DataBaseExecuters.Instance.ObjectsListCommandExecuter?.IsOpen == true && _fileLoaderPage is null)
+        {
+            _hiddenAddonIndex = -1;
+            return ShowHiddenAddon(hiddenAddonIndex);
+        }
+        _hiddenAddonIndex = hiddenAddonIndex;
+        return null;
+    }
+
+    private void RemoveBrokenCatalogue(CatalogueNotADatabaseException broken)
+    {
+        Report(broken, "The catalogue file cannot be used and is removed so that restart fetches it again");
+        var executers = DataBaseExecuters.Instance;
+        executers.ObjectsListCommandExecuter?.Dispose();
+        executers.ObjectsListCommandExecuter = null;
+        try
+        {
+            File.Delete(broken.PathToFile);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError(failure, "The unusable catalogue file {Path} could not be removed", broken.PathToFile);
+        }
+        _fileLoaderPage?.ShowFailedLook();
+    }
+
+    private void Report(Exception failure, string message)
+    {
+        _logger.LogError(failure, "{Message}", message);
+        Analytics.Reporter.ReportUnhandledException(failure);
+    }
+}
