@@ -1,0 +1,48 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+using AddonShelf.UI.Core;
+
+namespace AddonShelf.UI.Screens.Instructions;
+
+/// <summary>What the short and the long instruction page have in common; every member is assigned by the layout.</summary>
+public abstract class InstructionPageElementsContainer : SimplePageElementsContainer
+{
+    public Button BackButton { get; set; } = null!;
+
+    /// <summary>Text and picture items are added to its content, in order.</summary>
+    public ScrollView TextScrollRect { get; set; } = null!;
+
+    public Template<LocalizedTextLabel> TextTemplate { get; set; } = null!;
+
+    public Template<Image> ImageTemplate { get; set; } = null!;
+
+    public IReadOnlyList<InstructionComponent> AddonContentElements { get; set; } = [];
+
+    public IReadOnlyList<InstructionComponent> WorldContentElements { get; set; } = [];
+
+    public IReadOnlyList<InstructionComponent> SkinsContentElements { get; set; } = [];
+
+    /// <summary>The items of one kind; only addons, worlds and skins have instructions.</summary>
+    public IReadOnlyList<InstructionComponent> ContentFor(InstructionType instructionType) => instructionType switch
+    {
+        InstructionType.Addon => AddonContentElements,
+        InstructionType.World => WorldContentElements,
+        InstructionType.Skins => SkinsContentElements,
+        _ => throw new ArgumentOutOfRangeException("_instructionType", instructionType, "Not expected instruction value"),
+    };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // A layout that forgot a widget fails when it is built, not when the kind is set.
+        Require(BackButton, nameof(BackButton));
+        Require(TextScrollRect?.Content, nameof(TextScrollRect));
+        Require(TextTemplate, nameof(TextTemplate));
+        Require(ImageTemplate, nameof(ImageTemplate));
+    }
+
+    protected void Require(object? member, string name)
+    {
+        if (member is null) throw new InvalidOperationException($"The instruction page layout '{Name}' leaves {name} unassigned.");
+    }
+}

@@ -1,0 +1,55 @@
+using AddonShelf.UI.Core;
+
+namespace AddonShelf.UI.Screens.Instructions;
+
+/// <summary>The detailed steps for importing one kind of content; opened from the short page.</summary>
+public sealed class LongInstructionPage : UISimplePage
+{
+    private readonly InstructionContentFiller _filler = new();
+    private LongInstructionPageElementsContainer? _elementsContainer;
+    private InstructionType _instructionType;
+
+    public LongInstructionPage(SimplePageStack mainPageStack) : base(mainPageStack)
+    {
+    }
+
+    /// <summary>Stored by <see cref="LongInstructionPageCreator"/> when it is created.</summary>
+    public static ICreation<LongInstructionPageElementsContainer>? Creator { get; set; }
+
+    /// <summary>Setting it fills the page with that kind's items; set it once, before the page is shown.</summary>
+    public InstructionType InstructionType
+    {
+        get => _instructionType;
+        set
+        {
+            _instructionType = value;
+            _filler.Fill(RequireContainer(), value);
+        }
+    }
+
+    /// <summary>Null once the page is disposed.</summary>
+    public LongInstructionPageElementsContainer? ElementsContainer
+    {
+        get
+        {
+            if (IsDisposed) return null;
+            if (_elementsContainer is not null) return _elementsContainer;
+            var container = CreateContainer(Creator);
+            container.BackButton.OnClick.AddListener(OnEscapePressed);
+            _elementsContainer = container;
+            return container;
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _filler.Dispose();
+        if (_elementsContainer is not null) Platform.Scenes.SceneObject.Destroy(_elementsContainer.SceneObject);
+    }
+
+    protected override SimplePageElementsContainer? GetSimplePageElementsContainer() => ElementsContainer;
+
+    private LongInstructionPageElementsContainer RequireContainer() =>
+        ElementsContainer ?? throw new ObjectDisposedException(nameof(LongInstructionPage));
+}

@@ -1,0 +1,78 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services;
+using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.Instructions;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.UI.Screens.MainMenu;
+
+/// <summary>
+/// The root screen. It opens the instruction pages itself; the catalogue, favourites, settings and
+/// privacy buttons only raise their events, which the app's composition connects to those pages.
+/// </summary>
+public sealed class MainMenuPage : UISimplePage
+{
+    private MainMenuPageElementsContainer? _elementsContainer;
+
+    public MainMenuPage(SimplePageStack mainPageStack) : base(mainPageStack)
+    {
+        OnInstructionButtonClick += ShowShortInstruction;
+    }
+
+    /// <summary>Stored by <see cref="MainMenuPageCreator"/> when it is created.</summary>
+    public static ICreation<MainMenuPageElementsContainer>? Creator { get; set; }
+
+    public event Action? OnAddonsButtonClick;
+
+    public event Action? OnFavoriteAddonsButtonClick;
+
+    public event Action<InstructionType>? OnInstructionButtonClick;
+
+    public event Action? OnPrivacyPolicyButtonClick;
+
+    public event Action? OnSettingsButtonClick;
+
+    /// <summary>Null once the page is disposed.</summary>
+    public MainMenuPageElementsContainer? ElementsContainer
+    {
+        get
+        {
+            if (IsDisposed) return null;
+            if (_elementsContainer is not null) return _elementsContainer;
+            var container = CreateContainer(Creator);
+            container.AddonsButton.OnClick.AddListener(() => OnAddonsButtonClick?.Invoke());
+            container.FavoriteAddonsButton.OnClick.AddListener(() => OnFavoriteAddonsButtonClick?.Invoke());
+            container.PrivacyPolicyButton.OnClick.AddListener(() => OnPrivacyPolicyButtonClick?.Invoke());
+            container.SettingsButton.OnClick.AddListener(() => OnSettingsButtonClick?.Invoke());
+            container.InstructionsDropdown.OnInstructionClick += type => OnInstructionButtonClick?.Invoke(type);
+            _elementsContainer = container;
+            return container;
+        }
+    }
+
+    /// <summary>Opens the short instruction page of the kind; a failure is logged and reported and opens nothing.</summary>
+    public void ShowShortInstruction(InstructionType instructionType)
+    {
+        var page = new ShortInstructionPage(MainPageStack);
+        try
+        {
+            page.InstructionType = instructionType;
+            MainPageStack.ShowLast(page);
+        }
+        catch (Exception failure)
+        {
+            // A page that was never shown would otherwise keep its container and canvas for good.
+            page.Dispose();
+            AppLog.For<MainMenuPage>().LogError(failure, "The {Kind} instruction page could not be opened.", instructionType);
+            Analytics.Reporter.ReportUnhandledException(failure);
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_elementsContainer is not null) SceneObject.Destroy(_elementsContainer.SceneObject);
+    }
+
+    protected override SimplePageElementsContainer? GetSimplePageElementsContainer() => ElementsContainer;
+}
