@@ -39,7 +39,10 @@ public sealed class RaylibFontAtlas : IDisposable
 
     private static Font Load(string path, int size, int[] codePoints)
     {
+        // Raylib warns about every glyph taller than the size (accented capitals); expected here, so muted.
+        SetTraceLogLevel(TraceLogLevel.Error);
         var font = LoadFontEx(path, size, codePoints, codePoints.Length);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsFontValid(font)) throw new InvalidDataException($"Raylib could not load the font '{path}'.");
         // Mipmaps keep glyphs smooth when drawn well below the atlas size.
         GenTextureMipmaps(ref font.Texture);
