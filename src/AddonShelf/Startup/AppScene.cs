@@ -1,0 +1,83 @@
+using AddonShelf.Ads;
+using AddonShelf.Platform.Rendering;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.FileLoader;
+
+namespace AddonShelf.Startup;
+
+/// <summary>
+/// Puts the app's long-lived components into the scene, in the order they depend on one another. The
+/// desktop executable and the headless tests build the same app with this one call; start-up runs at
+/// the next frame.
+/// </summary>
+public static class AppScene
+{
+    /// <summary>Above every page canvas the pool hands out.</summary>
+    public const int BlockingLayerSortingOrder = 30000;
+
+    public static AppSceneComponents Build(Scene scene, AppSettings settings, StartupPages? pages = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        // Bad settings fail here, before anything is in the scene.
+        settings.Validate();
+        var fileLoaderTemplate = FileLoaderPageLayout.Template(settings.LoadingPage);
+
+        // Creation hooks run when the scope ends, in the order the components were added, and every one
+        // of them before the first frame's start hooks.
+        using (scene.BeginCreation())
+        {
+            var creators = new SceneObject("Creators", null, scene);
+            var fileLoaderCreator = creators.AddComponent<FileLoaderPageCreator>();
+            fileLoaderCreator.PageTemplate = fileLoaderTemplate;
+
+            var canvases = new SceneObject(nameof(CanvasPool), null, scene);
+            canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);
+            var canvasPool = canvases.AddComponent<CanvasPool>();
+
+            var escapeKeyHandler = new SceneObject(nameof(UIEscapeKeyHandler), null, scene).AddComponent<UIEscapeKeyHandler>();
+
+            var adsObject = new SceneObject(nameof(AdsController), null, scene);
+            var ads = adsObject.AddComponent<AdsController>();
+            // Read by the controller's creation hook, so it is set inside the scope.
+            ads.AdSettings = settings.Ads;
+            ads.BlockingImage = BuildBlockingLayer(scene);
+
+            var executors = new SceneObject("EventExecutors", null, scene);
+            var inUpdate = executors.AddComponent<EventExecutorInUpdate>();
+            var focus = executors.AddComponent<EventExecutorOnApplicationFocus>();
+
+            var starter = new SceneObject(nameof(ApplicationStarter), null, scene).AddComponent<ApplicationStarter>();
+            starter.Pages = pages ?? StartupPages.None;
+
+            return new AppSceneComponents(canvasPool, fileLoaderCreator, escapeKeyHandler, ads, inUpdate, focus, starter);
+        }
+    }
+
+    private static PooledCanvas BuildPageCanvas(RectTransform? parent, Scene scene)
+    {
+        var root = new SceneObject(nameof(PooledCanvas), parent, scene);
+        root.AddComponent<Canvas>();
+        return root.AddComponent<PooledCanvas>();
+    }
+
+    /// <summary>
+    /// A full-screen layer over everything, lent to a full-screen ad that must keep the app from being
+    /// tapped; it lets touches through until a borrower turns its blocking on.
+    /// </summary>
+    private static WidgetGroup BuildBlockingLayer(Scene scene)
+    {
+        var layer = new SceneObject("BlockingImage", null, scene);
+        layer.AddComponent<Canvas>().SortingOrder = BlockingLayerSortingOrder;
+        var group = layer.AddComponent<WidgetGroup>();
+        group.BlocksRaycasts = false;
+        var image = new SceneObject("BlockingImageFill", layer.Transform, scene);
+        image.Transform.AnchorMin = System.Numerics.Vector2.Zero;
+        image.Transform.AnchorMax = System.Numerics.Vector2.One;
+        image.Transform.SizeDelta = System.Numerics.Vector2.Zero;
+        image.AddComponent<Image>().Color = Color.Clear;
+        return group;
+    }
+}

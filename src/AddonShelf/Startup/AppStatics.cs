@@ -1,0 +1,25 @@
+using AddonShelf.Ads;
+using AddonShelf.DataBase;
+using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.FileLoader;
+
+namespace AddonShelf.Startup;
+
+/// <summary>
+/// Puts every piece of the app's process-wide state back to how a fresh process has it, so that one
+/// headless app after another starts clean. The host's configuration (server URL, data folder,
+/// preferences, localization, logs, analytics) is the host's to set and is left alone.
+/// </summary>
+public static class AppStatics
+{
+    public static void ResetAll()
+    {
+        EventExecutorInUpdate.ResetForTests();
+        EventExecutorOnApplicationFocus.ResetForTests();
+        AdsController.ResetForTests();
+        SimplePageStack.ResetStatics();
+        CanvasForPage.ResetStatics();
+        FileLoaderPage.Creator = null;
+        DataBaseExecuters.ResetInstance();
+    }
+}
