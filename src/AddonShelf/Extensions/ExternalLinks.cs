@@ -32,6 +32,19 @@ public static class ExternalLinks
         return true;
     }
 
+    /// <summary>
+    /// The opener a desktop host can set: the system's handler for web addresses (xdg-open on Linux),
+    /// given the checked address as one argument and never through a shell.
+    /// </summary>
+    public static void OpenInSystemBrowser(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(address.AbsoluteUri)
+        {
+            UseShellExecute = true,
+        });
+    }
+
     public static bool TryParseWebAddress(string? address, out Uri uri)
     {
         uri = null!;
