@@ -1,0 +1,7 @@
+namespace AddonShelf.Platform.Services.Ads.Admob;
+
+public enum AdmobAdPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace AddonShelf.Platform.Services.Ads.Drawing;
+
+internal enum StandInFullScreenKind
+{
+    Interstitial,
+    Rewarded,
+}

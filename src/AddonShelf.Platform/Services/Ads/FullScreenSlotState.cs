@@ -1,0 +1,9 @@
+namespace AddonShelf.Platform.Services.Ads;
+
+internal enum FullScreenSlotState
+{
+    Idle,
+    Loading,
+    Ready,
+    Showing,
+}
