@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
@@ -49,14 +50,18 @@ public static partial class LayoutKit
     public static TextLabel Label(RectTransform parent, string name, Place place, string text, TypeStyle style,
         Color? color = null, Alignment alignment = Alignment.MiddleLeft)
     {
-        var label = Node(parent, name, place).AddComponent<TextLabel>();
-        label.FontSize = style.Size;
-        label.Bold = style.Bold;
-        label.Color = color ?? AppTheme.Colors.Text;
-        label.Alignment = alignment;
+        var label = Style(Node(parent, name, place).AddComponent<TextLabel>(), style, color, alignment);
         label.Text = text;
-        // Labels only show; touches go to the widget they sit on.
-        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A label showing a string-table entry in the selected language, following language changes.</summary>
+    public static LocalizedTextLabel LocalizedLabel(RectTransform parent, string name, Place place, LocalizedString reference,
+        TypeStyle style, Color? color = null, Alignment alignment = Alignment.MiddleLeft)
+    {
+        ArgumentNullException.ThrowIfNull(reference);
+        var label = Style(Node(parent, name, place).AddComponent<LocalizedTextLabel>(), style, color, alignment);
+        label.StringReference = reference;
         return label;
     }
 
@@ -64,7 +69,22 @@ public static partial class LayoutKit
     public static TextLabel LineLabel(RectTransform parent, string name, Place place, string text, TypeStyle style,
         Color? color = null, Alignment alignment = Alignment.MiddleCenter)
     {
-        var label = Label(parent, name, place, text, style, color, alignment);
+        return OneLine(Label(parent, name, place, text, style, color, alignment));
+    }
+
+    private static T Style<T>(T label, TypeStyle style, Color? color, Alignment alignment) where T : TextLabel
+    {
+        label.FontSize = style.Size;
+        label.Bold = style.Bold;
+        label.Color = color ?? AppTheme.Colors.Text;
+        label.Alignment = alignment;
+        // Labels only show; touches go to the widget they sit on.
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static T OneLine<T>(T label) where T : TextLabel
+    {
         label.Wrap = false;
         label.Overflow = TextOverflowMode.Ellipsis;
         return label;
