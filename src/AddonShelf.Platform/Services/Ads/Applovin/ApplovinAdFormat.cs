@@ -1,0 +1,8 @@
+namespace AddonShelf.Platform.Services.Ads.Applovin;
+
+public enum ApplovinAdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

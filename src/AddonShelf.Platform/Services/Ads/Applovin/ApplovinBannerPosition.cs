@@ -1,0 +1,7 @@
+namespace AddonShelf.Platform.Services.Ads.Applovin;
+
+public enum ApplovinBannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

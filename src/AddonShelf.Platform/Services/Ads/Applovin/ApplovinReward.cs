@@ -1,0 +1,3 @@
+namespace AddonShelf.Platform.Services.Ads.Applovin;
+
+public sealed record ApplovinReward(string Label, int Amount);
