@@ -17,6 +17,7 @@ public static class AppScene
     /// <summary>Above every page canvas the pool hands out.</summary>
     public const int BlockingLayerSortingOrder = 30000;
 
+    /// <param name="pages">The pages start-up opens; the app's own ones when null (tests pass stand-ins).</param>
     public static AppSceneComponents Build(Scene scene, AppSettings settings, StartupPages? pages = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -32,6 +33,7 @@ public static class AppScene
             var creators = new SceneObject("Creators", null, scene);
             var fileLoaderCreator = creators.AddComponent<FileLoaderPageCreator>();
             fileLoaderCreator.PageTemplate = fileLoaderTemplate;
+            // The creators of the main menu, the onboarding and the instruction pages go here with their layouts.
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);
@@ -50,7 +52,7 @@ public static class AppScene
             var focus = executors.AddComponent<EventExecutorOnApplicationFocus>();
 
             var starter = new SceneObject(nameof(ApplicationStarter), null, scene).AddComponent<ApplicationStarter>();
-            starter.Pages = pages ?? StartupPages.None;
+            starter.Pages = pages ?? StartupPages.App;
 
             return new AppSceneComponents(canvasPool, fileLoaderCreator, escapeKeyHandler, ads, inUpdate, focus, starter);
         }

@@ -107,14 +107,13 @@ public sealed class ApplicationStarter : Component
                 return;
             }
 
-            // Checked before the loading page goes, so a missing page leaves the user where they were.
-            if (Pages.MainMenuPage is null)
-                throw new InvalidOperationException("No main menu page is registered; the loading page stays up.");
+            // Built before the loading page goes, so a main menu that cannot be built leaves the user where they were.
+            var mainMenu = BuildMainPage();
             var stack = SimplePageStack.PageStack;
             if (stack.Top == _fileLoaderPage) stack.HideLast();
             else _logger.LogWarning("The loading page is not on top when the databases opened; it is left where it is.");
             _fileLoaderPage = null;
-            ShowMainPage();
+            ShowMainPage(mainMenu);
         }
         finally
         {
@@ -136,13 +135,21 @@ public sealed class ApplicationStarter : Component
     }
 
     /// <summary>Shows the main menu and, the first time, the onboarding overlay on it.</summary>
-    public void ShowMainPage()
+    public void ShowMainPage() => ShowMainPage(BuildMainPage());
+
+    private UISimplePage BuildMainPage()
     {
         var createMainMenu = Pages.MainMenuPage
             ?? throw new InvalidOperationException("No main menu page is registered in the start-up pages.");
-        var stack = SimplePageStack.PageStack;
-        var mainMenu = createMainMenu(stack);
-        stack.ShowLast(mainMenu);
+        var mainMenu = createMainMenu(SimplePageStack.PageStack);
+        // Reading the animator makes the page's container, which fails clearly when its creator is missing.
+        _ = mainMenu.Animator ?? throw new InvalidOperationException("The main menu page has no container to show.");
+        return mainMenu;
+    }
+
+    private void ShowMainPage(UISimplePage mainMenu)
+    {
+        SimplePageStack.PageStack.ShowLast(mainMenu);
 
         if (OnboardingRequirementController.IsRequierement)
         {

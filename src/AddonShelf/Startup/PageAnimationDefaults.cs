@@ -1,22 +1,26 @@
 using System.Numerics;
 using AddonShelf.Platform.Tweening;
 using AddonShelf.UI.Core.Animations;
+using AddonShelf.UI.Theme;
 
 namespace AddonShelf.Startup;
 
 /// <summary>The motion the app ships with; the settings file may replace any of it.</summary>
 public static class PageAnimationDefaults
 {
-    /// <summary>Seconds per axis of a slide; the x and y moves run one after the other.</summary>
-    public const float SlideAxisDuration = 0.125f;
+    /// <summary>Seconds per axis of a slide; the x and y moves run one after the other, so a whole slide takes the theme's time.</summary>
+    public const float SlideAxisDuration = AppTheme.Motion.PageSlide / 2;
 
-    public const float FadeDuration = 0.15f;
+    public const float FadeDuration = AppTheme.Motion.OverlayFade;
 
     /// <summary>How far, in page widths, the page below moves aside when another slides over it.</summary>
-    public const float MoveAsideDistance = 0.25f;
+    public const float MoveAsideDistance = AppTheme.Motion.PageBelowShift;
 
-    /// <summary>Fast start, soft landing: 1 - (1 - t)^3, exactly, as a Hermite segment with slope 3 at the start.</summary>
-    public static AnimationCurve EaseOut() => new(new Keyframe(0, 0, 0, 3), new Keyframe(1, 1, 0, 0));
+    /// <summary>Fast start, soft landing: 1 - (1 - t)^3 exactly, as one Hermite segment with slope 3 at the start.</summary>
+    public static AnimationCurve EaseOutCubic() => new(new Keyframe(0, 0, 0, 3), new Keyframe(1, 1, 0, 0));
+
+    /// <summary>1 - (1 - t)^2 exactly: slope 2 at the start.</summary>
+    public static AnimationCurve EaseOutQuad() => new(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0));
 
     public static SimplePageAnimationParameters Slides() => new()
     {
@@ -37,8 +41,8 @@ public static class PageAnimationDefaults
         GeneralParameters = new GeneralAnimationPositionParameter
         {
             Duration = SlideAxisDuration,
-            AnimationXPositionCurve = EaseOut(),
-            AnimationYPositionCurve = EaseOut(),
+            AnimationXPositionCurve = EaseOutCubic(),
+            AnimationYPositionCurve = EaseOutCubic(),
         },
         AnimationStartPosition = start,
         AnimationEndPosition = end,
@@ -48,7 +52,7 @@ public static class PageAnimationDefaults
     {
         AnimationStartAlpha = start,
         Duration = FadeDuration,
-        AnimationAlphaCurve = EaseOut(),
+        AnimationAlphaCurve = EaseOutQuad(),
         AnimationEndAlpha = end,
     };
 }

@@ -1,4 +1,6 @@
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.MainMenu;
+using AddonShelf.UI.Screens.Onboarding;
 
 namespace AddonShelf.Startup;
 
@@ -9,6 +11,16 @@ namespace AddonShelf.Startup;
 public sealed record StartupPages
 {
     public static StartupPages None { get; } = new();
+
+    /// <summary>
+    /// The app's own pages, as far as they exist: the main menu with the onboarding inside its container.
+    /// The consent and addon pages join when they are built.
+    /// </summary>
+    public static StartupPages App { get; } = new()
+    {
+        MainMenuPage = stack => new MainMenuPage(stack),
+        OnboardingPage = mainMenu => new OnboardingPage(mainMenu.LocalPageStack, ((MainMenuPage)mainMenu).ElementsContainer?.Transform),
+    };
 
     /// <summary>Builds the consent page and wires the given action to its accept, after the page's own handler.</summary>
     public Func<SimplePageStack, Action, UISimplePage>? ConsentPage { get; init; }

@@ -24,6 +24,9 @@ internal sealed class FakeSimplePage : UISimplePage
 
     public string Name { get; }
 
+    /// <summary>Its container cannot be made, as a page whose creator is not in the scene.</summary>
+    public bool CannotBuild { get; init; }
+
     /// <summary>Raised by <see cref="Accept"/>, as the consent page's accept button would.</summary>
     public event Action? OnAcceptButtonClick;
 
@@ -32,6 +35,7 @@ internal sealed class FakeSimplePage : UISimplePage
         get
         {
             if (IsDisposed) return null;
+            if (CannotBuild) throw new InvalidOperationException($"No creator of the {Name} container is registered.");
             return _container ??= new Template<FakeSimpleContainer>((parent, scene) =>
             {
                 var root = FakePages.PageObject(Name, parent, scene);
@@ -94,6 +98,9 @@ internal sealed class FakePages
 
     public List<FakeSimplePage> AddonPages { get; } = new();
 
+    /// <summary>The main menu's container cannot be made.</summary>
+    public bool BrokenMainMenu { get; set; }
+
     public StartupPages Pages(bool withConsent = false) => new()
     {
         ConsentPage = withConsent
@@ -108,7 +115,7 @@ internal sealed class FakePages
         MainMenuPage = stack =>
         {
             Journal.Add("main menu");
-            return new FakeSimplePage(stack, "MainMenu");
+            return new FakeSimplePage(stack, "MainMenu") { CannotBuild = BrokenMainMenu };
         },
         OnboardingPage = mainMenu =>
         {

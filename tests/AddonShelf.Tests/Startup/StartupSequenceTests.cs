@@ -162,6 +162,23 @@ public sealed class StartupSequenceTests : IClassFixture<CatalogueServer>
         Assert.True(DataBaseExecuters.Instance.SavedDataCommandExecuter!.IsOpen);
     }
 
+    [Fact]
+    public void A_main_menu_that_cannot_be_built_leaves_the_loading_page_up()
+    {
+        using var app = new StartupApp(_server.Url);
+        app.Fakes.BrokenMainMenu = true;
+        app.PutCatalogue(CatalogueBytes.Catalogue);
+        app.Build();
+        app.Host.RunFrame();
+
+        app.Host.Tap(app.LoadingPage.LoadedButton.SceneObject);
+        app.Settle();
+
+        Assert.Same(app.Starter.FileLoaderPage, Assert.Single(app.Stack));
+        Assert.Equal(LoadingPageLook.Loaded, LoadingPageLook.Of(app.LoadingPage));
+        Assert.Contains("No creator", Assert.Single(app.Reporter.Unhandled).Message);
+    }
+
     public static TheoryData<string> NotACatalogue => new() { "error page", "empty file", "truncated", "other database" };
 
     [Theory]
