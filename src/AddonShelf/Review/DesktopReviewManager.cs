@@ -1,0 +1,41 @@
+using AddonShelf.Platform.Services.Bridge;
+using AddonShelf.UI.Screens.Download.Bridge;
+
+namespace AddonShelf.Review;
+
+/// <summary>
+/// The store's review client on the desktop: a request that succeeds at once, and a launch that shows
+/// the system's review sheet and ends when the sheet is closed. Either can be made to fail by the settings.
+/// </summary>
+public sealed class DesktopReviewManager : IReviewManager
+{
+    private static ReviewStandInSettings s_settings = new();
+
+    public static ReviewStandInSettings Settings
+    {
+        get => s_settings;
+        set => s_settings = value ?? new ReviewStandInSettings();
+    }
+
+    public ReviewOperation<ReviewInfo> RequestReviewFlow()
+    {
+        var request = new ReviewOperation<ReviewInfo>();
+        if (s_settings.FailRequest) request.Complete(false);
+        else request.Succeed(new ReviewInfo(Guid.NewGuid().ToString("N")));
+        return request;
+    }
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo reviewInfo)
+    {
+        ArgumentNullException.ThrowIfNull(reviewInfo);
+        var launch = new ReviewOperation();
+        // With no window there is nothing to show the sheet on: that is a launch that failed.
+        if (s_settings.FailLaunch || SystemLayer.ForCurrentScene() is not { } layer)
+        {
+            launch.Complete(false);
+            return launch;
+        }
+        ReviewSheet.Show(layer, () => launch.Complete(true));
+        return launch;
+    }
+}
