@@ -126,6 +126,9 @@ public static class AppTheme
         public const float OverlayFade = 0.15f;
         public const Ease OverlayFadeEase = Ease.OutQuad;
 
+        /// <summary>A switch's knob crossing its track.</summary>
+        public const float Toggle = 0.15f;
+
         /// <summary>Spinners turn clockwise (negative) at this many degrees per 60 frames.</summary>
         public const float SpinnerSpeed = -300f;
         public const float SpinnerFill = 0.5f;

@@ -54,7 +54,7 @@ public sealed class ToggleLook : Component
             PlaceKnob(side);
             return;
         }
-        _knobMove = Scene.Tweens.Play(Tween.To(() => _knobSide, PlaceKnob, side, AppTheme.Motion.OverlayFade)
+        _knobMove = Scene.Tweens.Play(Tween.To(() => _knobSide, PlaceKnob, side, AppTheme.Motion.Toggle)
             .SetEase(Ease.OutQuad).SetTarget(Knob!.SceneObject));
     }
 

@@ -111,7 +111,7 @@ public sealed class LayoutKitTests : IDisposable
         Assert.Equal(track.X + 3, knob.WorldRect.X, 3);
 
         _host.Tap(_layout.MuteSwitch.SceneObject);
-        _host.Advance(AppTheme.Motion.OverlayFade * 1000 + 50);
+        _host.Advance(AppTheme.Motion.Toggle * 1000 + 50);
 
         Assert.True(_layout.MuteSwitch.IsOn);
         Assert.Equal(track.XMax - 3, knob.WorldRect.XMax, 3);
