@@ -1,17 +1,18 @@
 using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Widgets;
 
 /// <summary>
 /// Rounds the corners of the picture under it by painting the four corner wedges in the colour of what
 /// lies around the picture. The renderer cannot cut textures, so the picture must sit on a plain surface
-/// of <see cref="Graphic.Color"/> with a margin of at least half the radius.
+/// of <see cref="Graphic.Color"/> (or <see cref="Backdrop"/>) with a margin of at least half the radius.
 /// </summary>
 public sealed class RoundedCornersMask : Graphic
 {
-    private float _radius = CardLook.CardRadius;
+    private float _radius = AppTheme.Radius.Card;
 
     public RoundedCornersMask() => RaycastTarget = false;
 
@@ -22,11 +23,14 @@ public sealed class RoundedCornersMask : Graphic
         set => _radius = Math.Max(0f, value);
     }
 
+    /// <summary>The surface around the picture, when its colour changes (a chip turning accent); its colour is used instead.</summary>
+    public Graphic? Backdrop { get; set; }
+
     public override bool HitTest(Vector2 screenPoint) => false;
 
     protected override void Draw(DrawContext context)
     {
-        var color = context.Apply(DrawColor);
+        var color = context.Apply(Backdrop?.DrawColor ?? DrawColor);
         if (color.A <= 0 || _radius <= 0) return;
         var window = context.WindowRectOf(Transform);
         var scale = Transform.LossyScale;

@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Widgets;
 
@@ -12,10 +13,10 @@ public sealed class SoftShadow : Graphic
     public SoftShadow()
     {
         RaycastTarget = false;
-        Color = CardLook.Shadow;
+        Color = AppTheme.Colors.Shadow;
     }
 
-    public float CornerRadius { get; set; } = CardLook.CardRadius;
+    public float CornerRadius { get; set; } = AppTheme.Radius.Card;
 
     /// <summary>How far the shadow reaches beyond the rectangle, in local units.</summary>
     public float Spread { get; set; } = 8;

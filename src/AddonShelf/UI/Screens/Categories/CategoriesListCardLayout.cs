@@ -2,13 +2,14 @@ using System.Numerics;
 using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Categories;
 
 /// <summary>
-/// The category chip: a fully rounded pill with a round picture and the name, as wide as its content;
-/// the selected chip turns the accent colour. Objects are named after the members that hold them.
+/// The category chip: a pill with a round picture and the name, as wide as its content; the selected
+/// chip turns the accent colour. Objects are named after the members that hold them.
 /// </summary>
 public static class CategoriesListCardLayout
 {
@@ -22,63 +23,42 @@ public static class CategoriesListCardLayout
     private static CategoriesListCardElementsContainer Build(RectTransform? parent, Scene scene, bool withPicture)
     {
         var root = new SceneObject(nameof(CategoriesListCardElementsContainer), parent, scene);
-        root.Transform.SizeDelta = new Vector2(120, Height);
+        root.Transform.Apply(Place.Center(new Vector2(120, Height)));
         var row = root.AddComponent<HorizontalLayoutGroup>();
-        var side = (int)((Height - PictureSize) / 2);
-        row.Padding = new LayoutPadding(withPicture ? side : (int)CardLook.Spacing16, (int)CardLook.Spacing16, side, side);
-        row.Spacing = CardLook.Spacing8;
+        var edge = (int)((Height - PictureSize) / 2);
+        row.Padding = new LayoutPadding(withPicture ? edge : AppTheme.Space.L, AppTheme.Space.L, edge, edge);
+        row.Spacing = AppTheme.Space.S;
         row.ChildAlignment = Alignment.MiddleLeft;
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        var fitter = root.AddComponent<ContentSizeFitter>();
-        fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        root.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
 
-        var surface = root.AddComponent<Image>();
-        surface.Color = CardLook.SurfaceRaised;
-        surface.CornerRadius = Height / 2;
-
-        // Drawn over the surface while the chip is selected; the layout group leaves it alone.
-        var selected = new SceneObject("Selected", root.Transform, scene);
-        Anchors.Stretch(selected.Transform);
-        selected.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var selectedImage = selected.AddComponent<Image>();
-        selectedImage.Color = CardLook.Accent;
-        selectedImage.CornerRadius = Height / 2;
-        selectedImage.RaycastTarget = false;
-
+        var pill = root.AddComponent<Image>();
+        pill.Color = AppTheme.Colors.SurfaceRaised;
+        pill.CornerRadius = AppTheme.Radius.Full;
         var toggle = root.AddComponent<Toggle>();
-        toggle.TargetGraphic = surface;
-        toggle.Colors = CardLook.CardStates;
-        toggle.Graphic = selectedImage;
+        toggle.TargetGraphic = pill;
+        toggle.Colors = AppTheme.States.Static;
 
         ImageFromBucket? previewImage = null;
-        RoundedCornersMask? mask = null;
         if (withPicture)
         {
-            var picture = new SceneObject(nameof(CategoriesListCardElementsContainer.PreviewImage), root.Transform, scene);
+            var picture = LayoutKit.Node(root.Transform, nameof(CategoriesListCardElementsContainer.PreviewImage),
+                Place.Sized(PictureSize, PictureSize));
             var size = picture.AddComponent<LayoutElement>();
             size.PreferredWidth = PictureSize;
             size.PreferredHeight = PictureSize;
-            previewImage = PictureLayout.Build(picture, PictureSize / 2, CardLook.SurfaceRaised, 18, scene);
-            mask = picture.GetComponentInChildren<RoundedCornersMask>(includeInactive: true);
+            previewImage = PictureLayout.Build(picture, AppTheme.Radius.Full, pill, PictureSize * 0.6f);
         }
 
-        var name = new SceneObject(nameof(CategoriesListCardElementsContainer.CategoryNameText), root.Transform, scene);
-        var label = name.AddComponent<TextLabel>();
-        label.FontSize = CardLook.Body;
-        label.Bold = true;
-        label.Color = CardLook.Text;
-        label.Alignment = Alignment.MiddleLeft;
-        label.Wrap = false;
-        label.RaycastTarget = false;
-        var nameText = name.AddComponent<LocalizedFromDBTMP>();
+        var label = LayoutKit.LineLabel(root.Transform, nameof(CategoriesListCardElementsContainer.CategoryNameText),
+            Place.Sized(80, PictureSize), string.Empty, AppTheme.Type.Button, alignment: Alignment.MiddleLeft);
+        var nameText = label.SceneObject.AddComponent<LocalizedFromDBTMP>();
 
-        var look = root.AddComponent<CategoryChipLook>();
-        look.Toggle = toggle;
-        look.NameLabel = label;
-        look.PictureCorners = mask;
+        // The pill's colour and the name's follow the selection; the picture's corners follow the pill.
+        root.AddComponent(new ToggleLook { Track = pill, TrackOff = AppTheme.Colors.SurfaceRaised, Label = label });
 
         var container = root.AddComponent<CategoriesListCardElementsContainer>();
         container.CategoryNameText = nameText;

@@ -1,0 +1,113 @@
+using AddonShelf.Tests.TestSupport;
+using AddonShelf.UI.Screens.AddonsList;
+using static AddonShelf.Tests.UI.Screens.AddonsList.CardScope;
+
+namespace AddonShelf.Tests.UI.Screens.AddonsList;
+
+/// <summary>Pictures from the content server through the data folder, on cards that are recycled.</summary>
+[Collection(StaticsCollection.Name)]
+public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<PictureServer>, IDisposable
+{
+    public void Dispose() => server.Reset();
+
+    [Fact]
+    public void A_picture_already_in_the_data_folder_is_shown_without_any_request()
+    {
+        using var scope = Create(server.Url);
+        scope.Cache(KeyA, WidthA);
+        var card = scope.AddonCard();
+        var picture = card.ElementsContainer.PreviewImage;
+
+        _ = card.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(picture.IsInLoadingState);
+        Assert.True(picture.LoadingElement!.SceneObject.ActiveSelf);
+        Assert.True(scope.Host.RunUntil(() => !picture.IsInLoadingState, 5));
+
+        Assert.Equal(WidthA, picture.Sprite!.Rect.Width);
+        Assert.False(picture.LoadingElement.SceneObject.ActiveSelf);
+        Assert.Empty(server.Requests);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    public void A_failing_download_is_retried_until_the_picture_arrives_and_stays_loading_meanwhile(int failures, int requests)
+    {
+        server.Put(KeyA, TestPng.Solid(WidthA, 2), failFirst: failures);
+        using var scope = Create(server.Url);
+        var card = scope.AddonCard();
+        var picture = card.ElementsContainer.PreviewImage;
+
+        _ = card.LoadAndSetPreviewAddonData(scope.AddonA);
+        var loadingWhileFailing = true;
+        Assert.True(scope.Host.RunUntil(() =>
+        {
+            if (server.RequestsFor(KeyA) < requests) loadingWhileFailing &= picture.IsInLoadingState;
+            return !picture.IsInLoadingState;
+        }, 20));
+
+        Assert.True(loadingWhileFailing);
+        Assert.Equal(WidthA, picture.Sprite!.Rect.Width);
+        Assert.Equal(requests, server.RequestsFor(KeyA));
+        Assert.True(scope.IsCached(KeyA));
+        Assert.Empty(scope.Errors);
+    }
+
+    [Theory]
+    [InlineData("card recycled")]
+    [InlineData("widget given another key")]
+    public void A_picture_still_downloading_when_its_card_moves_on_is_never_shown_and_its_download_is_stopped(string how)
+    {
+        server.Put(KeyA, TestPng.Solid(WidthA, 2));
+        server.Hold(KeyA);
+        server.Put(KeyB, TestPng.Solid(WidthB, 2));
+        using var scope = Create(server.Url);
+        var first = scope.AddonCard();
+        var picture = first.ElementsContainer.PreviewImage;
+        _ = first.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => server.RequestsFor(KeyA) == 1));
+
+        if (how == "card recycled")
+        {
+            first.Dispose();
+            var second = scope.AddonCard();
+            Assert.Same(picture, second.ElementsContainer.PreviewImage);
+            _ = second.LoadAndSetPreviewAddonData(scope.AddonB);
+        }
+        else
+        {
+            _ = picture.Load(KeyB);
+        }
+
+        var sawA = false;
+        Assert.True(scope.Host.RunUntil(() =>
+        {
+            sawA |= picture.Sprite?.Rect.Width == WidthA;
+            return picture.Sprite is not null && server.Aborted.Contains(KeyA);
+        }));
+        server.Release(KeyA);
+        scope.Host.RunFrames(30);
+        sawA |= picture.Sprite?.Rect.Width == WidthA;
+
+        Assert.False(sawA);
+        Assert.Equal(WidthB, picture.Sprite!.Rect.Width);
+        Assert.False(scope.IsCached(KeyA));
+        Assert.Equal(1, server.RequestsFor(KeyA));
+    }
+
+    [Fact]
+    public void A_key_that_leaves_the_data_folder_is_refused_without_a_request_and_keeps_the_loading_state()
+    {
+        using var scope = Create(server.Url);
+        var card = scope.AddonCard();
+        var picture = card.ElementsContainer.PreviewImage;
+
+        var load = picture.Load("../outside.png");
+        scope.Host.RunFrames(100);
+
+        Assert.IsType<ArgumentException>(load.Exception?.InnerException);
+        Assert.True(picture.IsInLoadingState);
+        Assert.Empty(server.Requests);
+        Assert.Contains(scope.Errors, e => e is ArgumentException);
+    }
+}
