@@ -40,11 +40,13 @@ public sealed class FullScreenShowTests
     }
 
     [Theory]
-    [InlineData(Network.Admob)]
-    [InlineData(Network.Applovin)]
-    public void Interstitial_covers_the_app_and_offers_its_close_button_after_the_countdown(Network network)
+    [InlineData(Network.Admob, 1f)]
+    [InlineData(Network.Applovin, 1f)]
+    [InlineData(Network.Admob, 0f)] // the app stops its clock while the ad covers it; the countdown must not stop
+    public void Interstitial_covers_the_app_and_offers_its_close_button_after_the_countdown(Network network, float timeScale)
     {
         using var scene = new StandInAdsScene(s_settings);
+        scene.Host.Scene.Time.TimeScale = timeScale;
         var appTaps = AppUnderneath(scene);
         var unit = Loaded(scene, network, Kind.Interstitial);
 
