@@ -45,11 +45,11 @@ internal sealed class BannerAdView : Component
         _icon = Picture(iconNode, null);
         Badge(c, new Vector2(0, 1), new Vector2(48, -4));
         _advertiser = Label(Node(c, "BannerAdvertiser", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(88, -4),
-            new Vector2(-88 - 120, 20)), "", StandInAdStyle.Caption, StandInAdStyle.TextSecondary, align: Alignment.MiddleLeft, wrap: false);
+            new Vector2(-88 - 144, 20)), "", StandInAdStyle.Caption, StandInAdStyle.TextSecondary, align: Alignment.MiddleLeft, wrap: false);
         _headline = Label(Node(c, "BannerHeadline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(48, 2),
-            new Vector2(-48 - 120, 22)), "", StandInAdStyle.Body, StandInAdStyle.Text, bold: true, Alignment.MiddleLeft, wrap: false);
+            new Vector2(-48 - 144, 22)), "", StandInAdStyle.Body, StandInAdStyle.Text, bold: true, Alignment.MiddleLeft, wrap: false);
         var actionNode = Node(c, "BannerCallToAction", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-6, 0),
-            new Vector2(108, 32));
+            new Vector2(132, 32));
         Fill(actionNode, StandInAdStyle.Action, 16, raycast: false);
         _action = Label(Stretch(actionNode.Transform, "BannerCallToActionLabel"), "", StandInAdStyle.Caption, StandInAdStyle.ActionText,
             bold: true, Alignment.MiddleCenter, wrap: false);
