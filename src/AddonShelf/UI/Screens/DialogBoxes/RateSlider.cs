@@ -36,7 +36,8 @@ public sealed class RateSlider : Component
     }
 
     /// <summary>The whole-star rate of a slider value.</summary>
-    public static int RateOf(float value) => Math.Max((int)MathF.Ceiling(value * MaxRate), 1);
+    // The slack keeps r / 5 (0.6f is a hair above 0.6) from rounding up to the next star.
+    public static int RateOf(float value) => Math.Clamp((int)MathF.Ceiling(value * MaxRate - 1e-4f), 1, MaxRate);
 
     private void UpdateStarsCount(float value)
     {
