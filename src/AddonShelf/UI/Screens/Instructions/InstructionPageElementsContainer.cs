@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Core;
@@ -8,6 +9,15 @@ namespace AddonShelf.UI.Screens.Instructions;
 public abstract class InstructionPageElementsContainer : SimplePageElementsContainer
 {
     public Button BackButton { get; set; } = null!;
+
+    /// <summary>Optional: the page's title, set to the kind's title when the kind is set.</summary>
+    public LocalizedTextLabel? TitleText { get; set; }
+
+    public LocalizedString? AddonTitle { get; set; }
+
+    public LocalizedString? WorldTitle { get; set; }
+
+    public LocalizedString? SkinsTitle { get; set; }
 
     /// <summary>Text and picture items are added to its content, in order.</summary>
     public ScrollView TextScrollRect { get; set; } = null!;
@@ -29,6 +39,14 @@ public abstract class InstructionPageElementsContainer : SimplePageElementsConta
         InstructionType.World => WorldContentElements,
         InstructionType.Skins => SkinsContentElements,
         _ => throw new ArgumentOutOfRangeException("_instructionType", instructionType, "Not expected instruction value"),
+    };
+
+    public LocalizedString? TitleFor(InstructionType instructionType) => instructionType switch
+    {
+        InstructionType.Addon => AddonTitle,
+        InstructionType.World => WorldTitle,
+        InstructionType.Skins => SkinsTitle,
+        _ => null,
     };
 
     protected override void Awake()

@@ -5,7 +5,6 @@ namespace AddonShelf.UI.Screens.Instructions;
 /// <summary>The detailed steps for importing one kind of content; opened from the short page.</summary>
 public sealed class LongInstructionPage : UISimplePage
 {
-    private readonly InstructionContentFiller _filler = new();
     private LongInstructionPageElementsContainer? _elementsContainer;
     private InstructionType _instructionType;
 
@@ -23,7 +22,7 @@ public sealed class LongInstructionPage : UISimplePage
         set
         {
             _instructionType = value;
-            _filler.Fill(RequireContainer(), value);
+            InstructionContentFiller.Fill(RequireContainer(), value);
         }
     }
 
@@ -44,7 +43,6 @@ public sealed class LongInstructionPage : UISimplePage
     public override void Dispose()
     {
         base.Dispose();
-        _filler.Dispose();
         if (_elementsContainer is not null) Platform.Scenes.SceneObject.Destroy(_elementsContainer.SceneObject);
     }
 

@@ -7,7 +7,6 @@ namespace AddonShelf.UI.Screens.Instructions;
 /// <summary>The steps for importing one kind of content, in brief; "more" opens the long page of the same kind.</summary>
 public sealed class ShortInstructionPage : UISimplePage
 {
-    private readonly InstructionContentFiller _filler = new();
     private ShortInstructionPageElementsContainer? _elementsContainer;
     private InstructionType _instructionType;
 
@@ -28,7 +27,7 @@ public sealed class ShortInstructionPage : UISimplePage
         set
         {
             _instructionType = value;
-            _filler.Fill(RequireContainer(), value);
+            InstructionContentFiller.Fill(RequireContainer(), value);
         }
     }
 
@@ -68,7 +67,6 @@ public sealed class ShortInstructionPage : UISimplePage
     public override void Dispose()
     {
         base.Dispose();
-        _filler.Dispose();
         if (_elementsContainer is not null) Platform.Scenes.SceneObject.Destroy(_elementsContainer.SceneObject);
     }
 

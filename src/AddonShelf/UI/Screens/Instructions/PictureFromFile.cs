@@ -1,0 +1,83 @@
+using AddonShelf.Extensions;
+using AddonShelf.Platform.Media;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+
+namespace AddonShelf.UI.Screens.Instructions;
+
+/// <summary>
+/// Shows a picture file on the image of its object. The file is read in the background; the texture
+/// belongs to this component and is freed with it. A picture that cannot be read hides its object, so
+/// no empty frame stands between the steps, and the failure is reported.
+/// </summary>
+public sealed class PictureFromFile : Component
+{
+    private CancellationTokenSource? _load;
+    private Texture2D? _texture;
+    private string? _path;
+
+    /// <summary>Setting it starts loading that file; null shows nothing.</summary>
+    public string? Path
+    {
+        get => _path;
+        set
+        {
+            _path = value;
+            Load();
+        }
+    }
+
+    /// <summary>Whether the file's picture is on the image.</summary>
+    public bool IsShown => _texture is not null;
+
+    protected override void OnDestroy()
+    {
+        CancelLoad();
+        FreeTexture();
+    }
+
+    private void Load()
+    {
+        CancelLoad();
+        if (string.IsNullOrEmpty(_path)) return;
+        _load = new CancellationTokenSource();
+        LoadAsync(_path, _load.Token).DontIgnoreException();
+    }
+
+    private async Task LoadAsync(string path, CancellationToken token)
+    {
+        Sprite sprite;
+        try
+        {
+            sprite = await SpriteLoader.LoadSpriteFromFile(path, token);
+        }
+        catch (InvalidDataException)
+        {
+            if (!IsDestroyed) SceneObject.SetActive(false);
+            throw;
+        }
+        if (token.IsCancellationRequested || IsDestroyed)
+        {
+            sprite.Texture.Dispose();
+            return;
+        }
+        FreeTexture();
+        _texture = sprite.Texture;
+        if (GetComponent<ImageSpriteController>() is { } controller) controller.Sprite = sprite;
+        else if (GetComponent<Image>() is { } image) image.Sprite = sprite;
+    }
+
+    private void CancelLoad()
+    {
+        _load?.Cancel();
+        _load?.Dispose();
+        _load = null;
+    }
+
+    private void FreeTexture()
+    {
+        if (GetComponent<Image>() is { } image && image.Sprite?.Texture == _texture) image.Sprite = null;
+        _texture?.Dispose();
+        _texture = null;
+    }
+}
