@@ -20,6 +20,7 @@ public static class TapParticleTemplate
         emitter.EndSizeFactor = 0.3f;
         emitter.StartColor = AppTheme.Colors.Accent;
         emitter.EndColor = AppTheme.Colors.Accent.WithAlpha(0);
+        node.AddComponent<ParticleGraphic>();
         return node.AddComponent<Particle>();
     });
 }
