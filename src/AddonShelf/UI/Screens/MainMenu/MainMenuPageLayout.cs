@@ -21,7 +21,7 @@ public static class MainMenuPageLayout
 
     private const float Width = 480;
     private const float TilesTop = 128;
-    private const float TileHeight = 236;
+    private const float TileHeight = 212;
     private static readonly float TileWidth = (Width - 2 * AppTheme.Space.L - AppTheme.Space.M) / 2;
     private const float ChooserTop = TilesTop + TileHeight + AppTheme.Space.XXL;
 
@@ -69,13 +69,12 @@ public static class MainMenuPageLayout
             MainMenuTexts.Of(MainMenuTexts.InstructionsTitle), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary);
         container.InstructionsDropdown = Chooser(page);
 
-        var bottomWidth = (Width - 2 * AppTheme.Space.L - AppTheme.Space.M) / 2;
+        // One under the other across the width: "privacy policy" is long in several languages.
+        var secondRowFromBottom = AppTheme.Space.XL + AppTheme.Size.Button + AppTheme.Space.M;
         container.SettingsButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.SettingsButton),
-            Place.At(Place.BottomLeft, new Vector2(bottomWidth, AppTheme.Size.Button), new Vector2(AppTheme.Space.L, AppTheme.Space.XL)),
-            MainMenuTexts.Of(MainMenuTexts.Settings));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, secondRowFromBottom), MainMenuTexts.Of(MainMenuTexts.Settings));
         container.PrivacyPolicyButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.PrivacyPolicyButton),
-            Place.At(Place.BottomRight, new Vector2(bottomWidth, AppTheme.Size.Button), new Vector2(-AppTheme.Space.L, AppTheme.Space.XL)),
-            MainMenuTexts.Of(MainMenuTexts.PrivacyPolicy));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.XL), MainMenuTexts.Of(MainMenuTexts.PrivacyPolicy));
         return container;
     }
 

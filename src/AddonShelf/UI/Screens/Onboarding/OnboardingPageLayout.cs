@@ -50,7 +50,7 @@ public static class OnboardingPageLayout
         container.OnboardingScreens = screens;
 
         container.CloseButton = LayoutKit.SecondaryButton(page, nameof(OnboardingPageElementsContainer.CloseButton),
-            Place.At(Place.TopRight, new Vector2(128, 40), new Vector2(-AppTheme.Space.L, -AppTheme.Space.L)),
+            Place.At(Place.TopRight, new Vector2(168, 40), new Vector2(-AppTheme.Space.L, -AppTheme.Space.L)),
             OnboardingTexts.Of(OnboardingTexts.Skip));
 
         var buttonsFromBottom = AppTheme.Space.XL;
