@@ -1,7 +1,6 @@
 using System.Numerics;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.ContentServer;
-using AddonShelf.Desktop.Placeholder;
 using AddonShelf.Desktop.Settings;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Hosting;
@@ -47,12 +46,13 @@ public static class DesktopApp
         var logger = AppLog.For("AddonShelf.Desktop");
         AsyncErrors.OnReported += e => logger.LogError(e, "Asynchronous work failed");
 
-        DesktopSettings settings;
+        StartSettings settings;
         ScenarioScript? script = null;
         try
         {
-            settings = DesktopSettings.Load(options.SettingsFile);
-            DesktopSettings.Current = settings;
+            var merged = DesktopSettings.Load(options.SettingsFile);
+            settings = StartSettings.Bind(merged);
+            DesktopSettings.Current = merged;
             if (options.ScenarioFile is { } scenarioFile) script = ScenarioScript.Load(scenarioFile);
         }
         catch (SettingsError e)
@@ -73,8 +73,7 @@ public static class DesktopApp
         EmbeddedContentServer? server = null;
         try
         {
-            var serverSettings = settings.Section<ContentServerSettings>("contentServer");
-            (var url, server) = ContentServerStarter.StartAsync(options.BucketUrl ?? serverSettings.BaseUrl, logger, stop.Token).GetAwaiter().GetResult();
+            (var url, server) = ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token).GetAwaiter().GetResult();
             if (url is not null) BucketData.BucketURL = url;
             return RunWindow(options, settings, script, logger);
         }
@@ -120,9 +119,9 @@ public static class DesktopApp
         logger.LogInformation("Locale: {Locale}", localization.SelectedLocale.Code);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopSettings settings, ScenarioScript? script, ILogger logger)
+    private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger)
     {
-        var windowSettings = settings.Section<WindowSettings>("window");
+        var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
         var height = options.WindowHeight ?? windowSettings.Height;
         var fixedStep = options.FixedStepMilliseconds;
@@ -156,7 +155,7 @@ public static class DesktopApp
             host.StopRequested = true;
         };
 
-        PlaceholderLayout.Build(scene, settings.Section<Settings.PlaceholderSettings>("placeholder"));
+        AppComposition.Build(scene, settings.App);
 
         var exitCode = ExitCodes.Ok;
         try

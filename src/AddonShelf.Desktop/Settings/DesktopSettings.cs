@@ -41,12 +41,16 @@ public sealed class DesktopSettings
     /// <summary>The section bound to a record; the record's defaults stand for what the section leaves out.</summary>
     public T Section<T>(string name) where T : new()
     {
-        if (Root[name] is not JsonObject section) return new T();
+        var node = Root[name];
+        if (node is null) return new T();
+        if (node is not JsonObject section)
+            throw new SettingsError($"The settings section '{name}' must be a JSON object; it is {node.GetValueKind()}.");
         try
         {
             return section.Deserialize<T>(s_bindOptions) ?? new T();
         }
-        catch (JsonException e)
+        // Records check themselves when bound and refuse what is missing or out of range.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             throw new SettingsError($"The settings section '{name}' does not fit {typeof(T).Name}: {e.Message}", e);
         }

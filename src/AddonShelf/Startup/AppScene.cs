@@ -4,6 +4,9 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
+using AddonShelf.UI.Screens.Instructions;
+using AddonShelf.UI.Screens.MainMenu;
+using AddonShelf.UI.Screens.Onboarding;
 
 namespace AddonShelf.Startup;
 
@@ -25,6 +28,10 @@ public static class AppScene
         // Bad settings fail here, before anything is in the scene.
         settings.Validate();
         var fileLoaderTemplate = FileLoaderPageLayout.Template(settings.LoadingPage);
+        var mainMenuTemplate = MainMenuPageLayout.Template(settings.PageSlides);
+        var onboardingTemplate = OnboardingPageLayout.Template(settings.OverlayFades);
+        var shortInstructionTemplate = InstructionPageLayout.ShortTemplate(settings.PageSlides);
+        var longInstructionTemplate = InstructionPageLayout.LongTemplate(settings.PageSlides);
 
         // Creation hooks run when the scope ends, in the order the components were added, and every one
         // of them before the first frame's start hooks.
@@ -33,7 +40,10 @@ public static class AppScene
             var creators = new SceneObject("Creators", null, scene);
             var fileLoaderCreator = creators.AddComponent<FileLoaderPageCreator>();
             fileLoaderCreator.PageTemplate = fileLoaderTemplate;
-            // The creators of the main menu, the onboarding and the instruction pages go here with their layouts.
+            creators.AddComponent<MainMenuPageCreator>().PageTemplate = mainMenuTemplate;
+            creators.AddComponent<OnboardingPageCreator>().PageTemplate = onboardingTemplate;
+            creators.AddComponent<ShortInstructionPageCreator>().PageTemplate = shortInstructionTemplate;
+            creators.AddComponent<LongInstructionPageCreator>().PageTemplate = longInstructionTemplate;
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);

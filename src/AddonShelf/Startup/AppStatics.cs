@@ -2,6 +2,9 @@ using AddonShelf.Ads;
 using AddonShelf.DataBase;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
+using AddonShelf.UI.Screens.Instructions;
+using AddonShelf.UI.Screens.MainMenu;
+using AddonShelf.UI.Screens.Onboarding;
 
 namespace AddonShelf.Startup;
 
@@ -20,6 +23,10 @@ public static class AppStatics
         SimplePageStack.ResetStatics();
         CanvasForPage.ResetStatics();
         FileLoaderPage.Creator = null;
+        MainMenuPage.Creator = null;
+        OnboardingPage.Creator = null;
+        ShortInstructionPage.Creator = null;
+        LongInstructionPage.Creator = null;
         DataBaseExecuters.ResetInstance();
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Settings;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Desktop.Tests.Window;
 
@@ -56,14 +57,15 @@ public sealed class StartOptionsTests
     public void A_settings_file_overrides_the_built_in_sections()
     {
         var file = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(file, "{ \"window\": { \"width\": 720 }, // comments are allowed\n \"placeholder\": { \"itemCount\": 3 } }");
+        File.WriteAllText(file, "{ \"window\": { \"width\": 720 }, // comments are allowed\n \"app\": { \"loadingPage\": { \"flags\": { \"isHideByEscape\": true } } } }");
         try
         {
-            var settings = DesktopSettings.Load(file);
+            var settings = StartSettings.Bind(DesktopSettings.Load(file));
 
-            Assert.Equal(new WindowSettings { Width = 720, Height = 854, Title = "Addon Shelf", TargetFps = 60 }, settings.Section<WindowSettings>("window"));
-            Assert.Equal(3, settings.Section<PlaceholderSettings>("placeholder").ItemCount);
-            Assert.Equal("Addon Shelf", settings.Section<PlaceholderSettings>("placeholder").Title);
+            Assert.Equal(new WindowSettings { Width = 720, Height = 854, Title = "Addon Shelf", TargetFps = 60 }, settings.Window);
+            Assert.True(settings.App.LoadingPage.Flags.IsHideByEscape);
+            Assert.Equal(0.15f, settings.App.LoadingPage.Animations.ShowAnimationParameters.Duration);
+            Assert.Equal(AppSettings.Defaults.Ads.InterAdCoolDown, settings.App.Ads.InterAdCoolDown);
         }
         finally
         {

@@ -45,29 +45,31 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
-    public async Task The_placeholder_takes_a_tap_and_the_screenshot_shows_it()
+    public async Task The_app_loads_continues_to_the_main_menu_and_the_screenshot_shows_it()
     {
         if (XvfbMissing()) return;
-        var shot = Path.Combine(_dir, "shots", "placeholder.png");
+        var shot = Path.Combine(_dir, "shots", "main-menu.png");
 
         var result = await RunScenarioAsync($"""
-            # the placeholder page, one tap
-            wait-for PlaceholderPage/CountButton
-            tap CountButton
-            expect-text CountButton Clicked 1
+            # from the loading page to the main menu on the embedded sample server
+            wait-for FileLoaderPageElementsContainer/LoadedButton 30
+            tap LoadedButton
+            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-gone FileLoaderPageElementsContainer
             screenshot {shot}
             """);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var steps = result.Output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => Regex.IsMatch(l, @"^\[\d+\] ")).ToList();
-        Assert.Equal(4, steps.Count);
-        Assert.Matches(@"^\[\d+\] tap CountButton$", steps[1]);
-        Assert.Matches(@"^\[\d+\] screenshot .*placeholder\.png$", steps[3]);
+        Assert.Equal(5, steps.Count);
+        Assert.Matches(@"^\[\d+\] tap LoadedButton$", steps[1]);
+        Assert.Matches(@"^\[\d+\] screenshot .*main-menu\.png$", steps[4]);
 
         var image = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((480, 854), (image.Width, image.Height));
         Assert.True(LuminanceVariance(image) > 100, "The screenshot is (nearly) one colour: nothing was drawn.");
-        Assert.True(Directory.Exists(Path.Combine(_dir, "data")), "The data directory was not created where --data-dir said.");
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "FillData", "v2", "objectsList.db")),
+            "The catalogue was not fetched into the data directory that --data-dir named.");
 
         var stats = await File.ReadAllLinesAsync(Path.Combine(_dir, "stats.csv"));
         Assert.NotEmpty(stats);
@@ -79,11 +81,11 @@ public sealed class WindowSmokeTests : IDisposable
     {
         if (XvfbMissing()) return;
 
-        var result = await RunScenarioAsync("wait 2\nexpect-text CountButton Clicked 5\ntap CountButton");
+        var result = await RunScenarioAsync("wait-for LoadedButton 30\nexpect-text LoadedButton Clicked 5\ntap LoadedButton");
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.Contains("line 2: expect-text CountButton Clicked 5", result.Output);
-        Assert.DoesNotContain("] tap CountButton", result.Output);
+        Assert.Contains("line 2: expect-text LoadedButton Clicked 5", result.Output);
+        Assert.DoesNotContain("] tap LoadedButton", result.Output);
     }
 
     [Fact]
