@@ -1,5 +1,6 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services.Push;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
@@ -126,9 +127,21 @@ public sealed class ScenarioRunner
             case ScenarioStepKind.Dump:
                 SceneDump.WriteFile(Scene, step.Argument);
                 return null;
+            case ScenarioStepKind.Push:
+                return Push(step.Argument);
             default:
                 return $"the step {step.Kind} has no runner";
         }
+    }
+
+    /// <summary>Hands the message to the stand-in messaging client and runs the frame that delivers it.</summary>
+    private string? Push(string json)
+    {
+        if (PushMessaging.Current is not StandInPushMessagingClient client) return "no stand-in push messaging client is installed";
+        // A bad message is dropped with a log line, as the app would see it; the script goes on.
+        client.Receive(json);
+        _host.RunFrame();
+        return null;
     }
 
     private string? ExpectText(ScenarioStep step)

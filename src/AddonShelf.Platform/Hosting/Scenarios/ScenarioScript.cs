@@ -86,6 +86,8 @@ public sealed class ScenarioScript
                 "expect-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.ExpectText }, rest),
                 "screenshot" => step with { Kind = ScenarioStepKind.Screenshot, Argument = RequireText(rest, "a file path") },
                 "dump" => step with { Kind = ScenarioStepKind.Dump, Argument = RequireText(rest, "a file path") },
+                // The JSON is taken as written; the messaging client judges it, as it would a real message.
+                "push" => step with { Kind = ScenarioStepKind.Push, Argument = RequireRaw(rest, "a JSON message") },
                 _ => throw new ScenarioParseException(number, $"unknown step '{command}'"),
             };
         }
@@ -152,6 +154,13 @@ public sealed class ScenarioScript
     private static string RequireText(string rest, string what)
     {
         var text = Unquote(rest.Trim());
+        if (text.Length == 0) throw new FormatException($"missing {what}");
+        return text;
+    }
+
+    private static string RequireRaw(string rest, string what)
+    {
+        var text = rest.Trim();
         if (text.Length == 0) throw new FormatException($"missing {what}");
         return text;
     }

@@ -18,4 +18,5 @@ public enum ScenarioStepKind
     ExpectText,
     Screenshot,
     Dump,
+    Push,
 }
