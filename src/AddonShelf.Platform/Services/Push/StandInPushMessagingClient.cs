@@ -102,16 +102,16 @@ public sealed partial class StandInPushMessagingClient : IPushMessagingClient, I
         return status;
     }
 
-    public Task SubscribeAsync(string topic, CancellationToken token = default)
+    public async Task SubscribeAsync(string topic, CancellationToken token = default)
     {
         RequireUsable(topic);
-        return _topics.AddAsync(topic, token);
+        await _topics.AddAsync(topic, token);
     }
 
-    public Task UnsubscribeAsync(string topic, CancellationToken token = default)
+    public async Task UnsubscribeAsync(string topic, CancellationToken token = default)
     {
         RequireUsable(topic);
-        return _topics.RemoveAsync(topic, token);
+        await _topics.RemoveAsync(topic, token);
     }
 
     /// <summary>
