@@ -1,4 +1,7 @@
+using AddonShelf.Ads.Admob;
+using AddonShelf.Ads.Applovin;
 using AddonShelf.Ads.Settings;
+using AddonShelf.Ads.UnityAds;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI;
@@ -34,6 +37,16 @@ public sealed class AdsController : Component
     /// </summary>
     public WidgetGroup? BlockingImage { get; set; }
 
+    /// <summary>
+    /// The SDKs the network controllers talk to; set before the component is created. Without them the
+    /// controller has no networks and serves nothing. The controller owns and disposes them.
+    /// </summary>
+    public AdNetworkSdks? Sdks { get; set; }
+
+    public ApplovinController? ApplovinController { get; private set; }
+    public AdmobController? AdmobController { get; private set; }
+    public UnityAdsController? UnityAdsController { get; private set; }
+
     /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
     public List<BaseAdController> AdControllers { get; } = new();
 
@@ -58,6 +71,19 @@ public sealed class AdsController : Component
         _rewardAd = new RewardAdMediation(AdSettings, Scene.TimeProvider);
         // The network controllers join here, in the order AppLovin, AdMob, Unity Ads, once their
         // adapters exist; each reads its stored consent answer and contacts nothing.
+        if (Sdks is { } sdks) CreateNetworks(sdks);
+    }
+
+    private void CreateNetworks(AdNetworkSdks sdks)
+    {
+        var context = new AdNetworkContext(sdks.Preferences, Scene.Time, Scene.TimeProvider);
+        var settings = AdSettings;
+        ApplovinController = new ApplovinController(settings.ApplovinSettings ?? new(), sdks.Applovin, context);
+        AdmobController = new AdmobController(settings.AdmobSettings ?? new(), settings.IsTestAds, sdks.Admob, context);
+        UnityAdsController = new UnityAdsController(settings.UnityAdsSettings ?? new(), settings.IsTestAds, context);
+        AddNetwork(ApplovinController);
+        AddNetwork(AdmobController);
+        AddNetwork(UnityAdsController);
     }
 
     /// <summary>Adds a network after those already added; its slots join the waterfalls when ads start.</summary>
@@ -82,6 +108,8 @@ public sealed class AdsController : Component
             return;
         }
         _isLoadingStarted = true;
+        // Lent at start rather than at creation, so a layer the scene assigns late still counts.
+        if (AdmobController is { } admob) admob.Inter.BlockingImage = BlockingImage;
 
         foreach (var network in _networks)
         {
@@ -113,6 +141,8 @@ public sealed class AdsController : Component
     {
         _interAd?.Dispose();
         _rewardAd?.Dispose();
+        ApplovinController?.Dispose();
+        Sdks?.Dispose();
         if (s_instance == this) s_instance = null;
     }
 

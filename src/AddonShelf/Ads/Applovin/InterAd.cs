@@ -1,0 +1,26 @@
+using AddonShelf.Platform.Services;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Ads.Applovin;
+
+/// <summary>AppLovin's interstitial: closing it is <see cref="AdsResult.Watched"/>; a show without a ready ad is <see cref="AdsResult.Error"/>.</summary>
+public sealed class InterAd : ApplovinFullScreenAd
+{
+    private static readonly ILogger s_logger = AppLog.For("Applovin.InterAd");
+
+    internal InterAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Interstitial)
+    {
+    }
+
+    public override bool IsLoaded => ApplovinController.Sdk.IsInterstitialReady(UnitId);
+
+    private protected override ILogger Logger => s_logger;
+    private protected override string UnitId => ApplovinController.Parameters.InterstitialAdUnitId;
+    private protected override AdsResult NotLoadedResult => AdsResult.Error;
+    private protected override string LoadFailedMessage => "Applovin inter failed to load: ";
+    private protected override string DisplayFailedMessage => "Applovin inter failed to display: ";
+
+    private protected override void RequestLoad() => ApplovinController.Sdk.LoadInterstitial(UnitId);
+    private protected override void RequestShow() => ApplovinController.Sdk.ShowInterstitial(UnitId);
+    private protected override void OnClosed() => OnAdResult(AdsResult.Watched);
+}
