@@ -1,0 +1,36 @@
+using System.Text.Json.Nodes;
+
+namespace AddonShelf.Desktop.Tests.Scenarios;
+
+/// <summary>A dump the app wrote with the scenario step <c>dump</c>, read back for checks.</summary>
+internal sealed class SceneDumpFile
+{
+    private readonly JsonObject _root;
+
+    private SceneDumpFile(JsonObject root) => _root = root;
+
+    public static SceneDumpFile Read(string path) => new(JsonNode.Parse(File.ReadAllText(path))!.AsObject());
+
+    /// <summary>Bottom to top, each page as "Page[Overlay, ...]".</summary>
+    public IReadOnlyList<string> PageStack =>
+        _root["pageStack"]!.AsArray()
+            .Select(entry => $"{entry!["page"]}[{string.Join(", ", entry["overlays"]!.AsArray().Select(o => (string?)o))}]")
+            .ToList();
+
+    public string? Locale => (string?)_root["locale"];
+
+    /// <summary>The first object of that name, depth first; fails when there is none.</summary>
+    public JsonObject Object(string name) =>
+        _root["objects"]!.AsArray().Select(node => Find(node!.AsObject(), name)).FirstOrDefault(found => found is not null)
+        ?? throw new Xunit.Sdk.XunitException($"The dump has no object named {name}.");
+
+    public static bool IsVisible(JsonObject node) => (bool)node["visible"]!;
+
+    private static JsonObject? Find(JsonObject node, string name)
+    {
+        if ((string?)node["name"] == name) return node;
+        foreach (var child in node["children"]?.AsArray() ?? [])
+            if (Find(child!.AsObject(), name) is { } found) return found;
+        return null;
+    }
+}
