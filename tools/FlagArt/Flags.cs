@@ -16,7 +16,7 @@ internal static class Flags
         ("de", c => HorizontalBands(c, "#000000", "#DD0000", "#FFCE00")),
         ("id", c => HorizontalBands(c, "#CE1126", "#FFFFFF")),
         ("pl", c => HorizontalBands(c, "#FFFFFF", "#DC143C")),
-        ("pt", Portugal),
+        ("pt", Brazil),
         ("ru", c => HorizontalBands(c, "#FFFFFF", "#0039A6", "#D52B1E")),
         ("es", Spain),
     ];
@@ -68,21 +68,36 @@ internal static class Flags
         }
     }
 
-    private static void Portugal(SKCanvas canvas)
+    // The interface's Portuguese is the Brazilian one, so its flag is Brazil's.
+    private static void Brazil(SKCanvas canvas)
     {
-        var split = Width * 2f / 5;
-        using (var green = Fill("#046A38")) canvas.DrawRect(0, 0, split, Height, green);
-        using (var red = Fill("#DA291C")) canvas.DrawRect(split, 0, Width - split, Height, red);
-        // The armillary sphere as a gold ring around a small shield.
-        using (var gold = new SKPaint { Color = SKColor.Parse("#FFE900"), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10 })
-            canvas.DrawCircle(split, Height / 2f, 52, gold);
-        using (var white = Fill("#FFFFFF")) canvas.DrawRoundRect(split - 26, Height / 2f - 32, 52, 60, 10, 10, white);
-        using (var shield = Fill("#DA291C")) canvas.DrawRoundRect(split - 20, Height / 2f - 26, 40, 48, 8, 8, shield);
-        using (var blue = Fill("#002D72"))
+        using (var green = Fill("#009C3B")) canvas.DrawRect(0, 0, Width, Height, green);
+        using (var path = new SKPath())
         {
-            canvas.DrawRect(split - 6, Height / 2f - 14, 12, 12, blue);
-            canvas.DrawRect(split - 6, Height / 2f + 2, 12, 12, blue);
+            path.MoveTo(Width / 2f, 22);
+            path.LineTo(Width - 30, Height / 2f);
+            path.LineTo(Width / 2f, Height - 22);
+            path.LineTo(30, Height / 2f);
+            path.Close();
+            using var yellow = Fill("#FFDF00");
+            canvas.DrawPath(path, yellow);
         }
+        var centre = new SKPoint(Width / 2f, Height / 2f);
+        using (var blue = Fill("#002776")) canvas.DrawCircle(centre, 58, blue);
+        canvas.Save();
+        using (var disc = new SKPath())
+        {
+            disc.AddCircle(centre.X, centre.Y, 58);
+            canvas.ClipPath(disc, antialias: true);
+        }
+        using (var band = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 11 })
+            canvas.DrawArc(new SKRect(centre.X - 110, centre.Y - 40, centre.X + 90, centre.Y + 170), 220, 100, false, band);
+        using (var star = Fill("#FFFFFF"))
+        {
+            foreach (var (dx, dy) in new[] { (-22f, 22f), (0f, 34f), (20f, 18f), (-8f, 44f), (30f, 36f), (-30f, 40f) })
+                canvas.DrawCircle(centre.X + dx, centre.Y + dy, 3.2f, star);
+        }
+        canvas.Restore();
     }
 
     private static void Spain(SKCanvas canvas)
