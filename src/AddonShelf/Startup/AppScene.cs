@@ -3,6 +3,10 @@ using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.AddonPage;
+using AddonShelf.UI.Screens.AddonsList;
+using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
@@ -44,6 +48,16 @@ public static class AppScene
             creators.AddComponent<OnboardingPageCreator>().PageTemplate = onboardingTemplate;
             creators.AddComponent<ShortInstructionPageCreator>().PageTemplate = shortInstructionTemplate;
             creators.AddComponent<LongInstructionPageCreator>().PageTemplate = longInstructionTemplate;
+            creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(settings.PageSlides);
+            // Idle cards wait, hidden, under their pool's object.
+            var addonCards = new SceneObject(nameof(AddonsListCardPool), null, scene);
+            addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();
+            addonCards.AddComponent<AddonsListCardPool>();
+            var categoryCards = new SceneObject(nameof(CategoriesListCardPool), null, scene);
+            categoryCards.AddComponent<CategoriesListCardCreator>().CardTemplate = CategoriesListCardLayout.Template();
+            categoryCards.AddComponent<CategoriesListCardPool>();
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);

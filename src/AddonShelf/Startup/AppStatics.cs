@@ -1,6 +1,10 @@
 using AddonShelf.Ads;
 using AddonShelf.DataBase;
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.AddonPage;
+using AddonShelf.UI.Screens.AddonsList;
+using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
@@ -27,6 +31,11 @@ public static class AppStatics
         OnboardingPage.Creator = null;
         ShortInstructionPage.Creator = null;
         LongInstructionPage.Creator = null;
+        CategoriesListPage.Creator = null;
+        FavoriteAddonsListPage.Creator = null;
+        AddonPage.Creator = null;
+        AddonsListCard.Pool = null;
+        CategoriesListCard.Pool = null;
         DataBaseExecuters.ResetInstance();
     }
 }

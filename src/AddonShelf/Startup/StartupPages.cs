@@ -1,4 +1,5 @@
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
 
@@ -13,13 +14,14 @@ public sealed record StartupPages
     public static StartupPages None { get; } = new();
 
     /// <summary>
-    /// The app's own pages, as far as they exist: the main menu with the onboarding inside its container.
-    /// The consent and addon pages join when they are built.
+    /// The app's own pages, as far as they exist: the main menu with the onboarding inside its container,
+    /// and the addon page. The consent page joins when it is built.
     /// </summary>
     public static StartupPages App { get; } = new()
     {
         MainMenuPage = stack => new MainMenuPage(stack),
         OnboardingPage = mainMenu => new OnboardingPage(mainMenu.LocalPageStack, ((MainMenuPage)mainMenu).ElementsContainer?.Transform),
+        AddonPage = (stack, addonId, rewardAdType) => AddonPageOpening.Create(stack, addonId, (RewardAdType)rewardAdType),
     };
 
     /// <summary>Builds the consent page and wires the given action to its accept, after the page's own handler.</summary>

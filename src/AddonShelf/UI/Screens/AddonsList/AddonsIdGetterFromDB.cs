@@ -5,7 +5,7 @@ using AddonShelf.DataBase.Commands.AddonsTable;
 namespace AddonShelf.UI.Screens.AddonsList;
 
 /// <summary>The addon ids of one category, a page at a time; remembers how many it has handed out.</summary>
-public sealed class AddonsIdGetterFromDB
+public sealed class AddonsIdGetterFromDB : IAddonsIdSource
 {
     private const int _countOfLoadPerTime = 5;
 

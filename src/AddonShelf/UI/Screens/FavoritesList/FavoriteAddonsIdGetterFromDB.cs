@@ -1,6 +1,7 @@
 using AddonShelf.DataBase;
 using AddonShelf.DataBase.Commands;
 using AddonShelf.DataBase.Commands.FavoriteAddonsTable;
+using AddonShelf.UI.Screens.AddonsList;
 
 namespace AddonShelf.UI.Screens.FavoritesList;
 
@@ -9,7 +10,7 @@ namespace AddonShelf.UI.Screens.FavoritesList;
 /// list) while the listing goes on, so before each page the offset is recounted from the ids already handed
 /// out that are still favourites; otherwise each removal would make the next page skip a favourite.
 /// </summary>
-public sealed class FavoriteAddonsIdGetterFromDB
+public sealed class FavoriteAddonsIdGetterFromDB : IAddonsIdSource
 {
     private const int _countOfLoadPerTime = 5;
 

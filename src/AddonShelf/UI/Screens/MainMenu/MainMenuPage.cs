@@ -1,14 +1,16 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.Instructions;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.MainMenu;
 
 /// <summary>
-/// The root screen. It opens the instruction pages itself; the catalogue, favourites, settings and
-/// privacy buttons only raise their events, which the app's composition connects to those pages.
+/// The root screen. It opens the catalogue, the favourites and the instruction pages itself; the settings
+/// and privacy buttons only raise their events, which the app's composition connects to those pages.
 /// </summary>
 public sealed class MainMenuPage : UISimplePage
 {
@@ -16,6 +18,8 @@ public sealed class MainMenuPage : UISimplePage
 
     public MainMenuPage(SimplePageStack mainPageStack) : base(mainPageStack)
     {
+        OnAddonsButtonClick += ShowAddonsList;
+        OnFavoriteAddonsButtonClick += ShowFavoriteAddonsList;
         OnInstructionButtonClick += ShowShortInstruction;
     }
 
@@ -50,6 +54,12 @@ public sealed class MainMenuPage : UISimplePage
         }
     }
 
+    /// <summary>Opens the catalogue with every category; a failure is logged and reported and opens nothing.</summary>
+    public void ShowAddonsList() => ShowFilled(new CategoriesListPage(MainPageStack), page => page.FillCategoryScrollRect(), "catalogue");
+
+    /// <summary>Opens the favourites; a failure is logged and reported and opens nothing.</summary>
+    public void ShowFavoriteAddonsList() => ShowFilled(new FavoriteAddonsListPage(MainPageStack), page => page.FillScrollRect(), "favourites");
+
     /// <summary>Opens the short instruction page of the kind; a failure is logged and reported and opens nothing.</summary>
     public void ShowShortInstruction(InstructionType instructionType)
     {
@@ -64,6 +74,22 @@ public sealed class MainMenuPage : UISimplePage
             // A page that was never shown would otherwise keep its container and canvas for good.
             page.Dispose();
             AppLog.For<MainMenuPage>().LogError(failure, "The {Kind} instruction page could not be opened.", instructionType);
+            Analytics.Reporter.ReportUnhandledException(failure);
+        }
+    }
+
+    /// <summary>Fills the page, then shows it at once, without waiting for its data.</summary>
+    private void ShowFilled<TPage>(TPage page, Func<TPage, Task> fill, string what) where TPage : UISimplePage
+    {
+        try
+        {
+            fill(page);
+            MainPageStack.ShowLast(page);
+        }
+        catch (Exception failure)
+        {
+            page.Dispose();
+            AppLog.For<MainMenuPage>().LogError(failure, "The {Page} page could not be opened.", what);
             Analytics.Reporter.ReportUnhandledException(failure);
         }
     }

@@ -1,0 +1,40 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+using AddonShelf.UI.Theme;
+
+namespace AddonShelf.UI.Screens.AddonsList;
+
+/// <summary>
+/// The vertical list of addon cards that the catalogue's pages host: a masked window whose content lines
+/// the cards up in a centred column. The list sets the content's length and its top inset itself, so the
+/// gap above the first card is the window's, not the content's.
+/// </summary>
+public static class AddonsListScrollLayout
+{
+    public const float CardSpacing = AppTheme.Space.M;
+
+    public static AddonsListDynamicScrollRect Build(RectTransform parent, string name, Place place)
+    {
+        var scrollObject = LayoutKit.Node(parent, name, place);
+        var viewport = LayoutKit.Node(scrollObject.Transform, "Viewport", Place.Fill(0, AppTheme.Space.S, 0, 0));
+        viewport.AddComponent<RectMask>();
+        // Drags between the cards move the list too.
+        viewport.AddComponent<Image>().Color = AppTheme.Colors.Background;
+        var content = LayoutKit.Node(viewport.Transform, "Content", Place.Top(0));
+        var column = content.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = CardSpacing;
+        column.ChildAlignment = Alignment.TopCenter;
+        // Cards keep their own size: the list measures each one as it comes in.
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+
+        var scroll = scrollObject.AddComponent<ScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = content.Transform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        return scrollObject.AddComponent<AddonsListDynamicScrollRect>();
+    }
+}

@@ -1,0 +1,69 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+
+namespace AddonShelf.UI.Screens.Categories;
+
+/// <summary>
+/// The row of category chips. It keeps every chip (a catalogue has few categories) and exactly one of
+/// them is selected; the first is selected as soon as the row is filled.
+/// </summary>
+public sealed class CategoriesListDynamicScrollRect : Component
+{
+    private readonly List<CategoriesListCard> _cardsInUse = new();
+    private ScrollView _scrollRect = null!;
+
+    /// <summary>Makes the chips' toggles exclusive; set by the layout.</summary>
+    public ToggleGroup? ToggleGroup { get; set; }
+
+    /// <summary>Raised with the id of the category that became selected.</summary>
+    public event Action<int>? OnCardClick;
+
+    public IReadOnlyList<CategoriesListCard> CardsInUse => _cardsInUse;
+
+    protected override void Awake()
+    {
+        _scrollRect = GetComponent<ScrollView>()
+            ?? throw new InvalidOperationException($"'{Name}' needs a scroll view on the same object.");
+        if (_scrollRect.Content is null) throw new InvalidOperationException($"The scroll view on '{Name}' has no content.");
+    }
+
+    protected override void OnDestroy() => ClearCardsInUse();
+
+    /// <summary>A chip per id, in order; then the first chip is turned on, which selects its category.</summary>
+    public void AddCards(IEnumerable<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        foreach (var id in ids) AddCard(id);
+        if (_cardsInUse.Count > 0) _cardsInUse[0].IsOn = true;
+    }
+
+    public void AddCard(int id)
+    {
+        var card = new CategoriesListCard(ToggleGroup);
+        card.Transform.SetParent(_scrollRect.Content, worldPositionStays: false);
+        _ = card.LoadAndSetPreviewAddonData(id);
+        card.OnCardClickEvent += categoryId => OnCardSelected(card, categoryId);
+        _cardsInUse.Add(card);
+    }
+
+    public void ClearCardsInUse()
+    {
+        foreach (var card in _cardsInUse) card.Dispose();
+        _cardsInUse.Clear();
+    }
+
+    private void OnCardSelected(CategoriesListCard selected, int categoryId)
+    {
+        // A chip joins the group only once its data has arrived, and one whose read failed never does;
+        // the group alone would then leave two chips on.
+        foreach (var card in _cardsInUse)
+        {
+            if (card == selected || !card.IsOn) continue;
+            // A group that keeps one on refuses to let its last one go by itself.
+            var toggle = card.ElementsContainer.OnCardButtonToggle;
+            if (toggle.Group is { } group) group.SetAllTogglesOff();
+            else card.IsOn = false;
+        }
+        OnCardClick?.Invoke(categoryId);
+    }
+}

@@ -1,0 +1,134 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services;
+using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.AddonPage;
+using AddonShelf.UI.Screens.AddonsList;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.UI.Screens.Categories;
+
+/// <summary>
+/// The catalogue: a row of categories, one of them selected (the first by itself), and under it the
+/// selected category's addons, five ids at a time. A tap on an addon opens its page.
+/// </summary>
+public sealed class CategoriesListPage : UISimplePage
+{
+    private readonly CancellationTokenSource _cancellationToken = new();
+    private readonly CategoriesIdGetterFromDB _categoriesIdGetter = new();
+    private readonly Func<int, IAddonsIdSource> _addonsIdSourceOf;
+    private readonly Random? _random;
+    private CategoriesListPageElementsContainer? _elementsContainer;
+    private AddonsListPaging? _paging;
+
+    public CategoriesListPage(SimplePageStack mainPageStack) : this(mainPageStack, null, null)
+    {
+    }
+
+    /// <param name="addonsIdSourceOf">The addon ids of a category; the catalogue's when null.</param>
+    /// <param name="random">The source of the addon page's ad draw; a fresh generator per draw when null.</param>
+    internal CategoriesListPage(SimplePageStack mainPageStack, Func<int, IAddonsIdSource>? addonsIdSourceOf, Random? random)
+        : base(mainPageStack)
+    {
+        _addonsIdSourceOf = addonsIdSourceOf ?? (categoryId => new AddonsIdGetterFromDB(categoryId));
+        _random = random;
+    }
+
+    /// <summary>Stored by <see cref="CategoriesListPageCreator"/> when it is created.</summary>
+    public static ICreation<CategoriesListPageElementsContainer>? Creator { get; set; }
+
+    /// <summary>Raised by the header's menu button; the side menu subscribes to it.</summary>
+    public event Action? OnSideMenuButtonClick;
+
+    /// <summary>The addon ids of the selected category; null before the first selection.</summary>
+    public IAddonsIdSource? AddonsIdGetter => _paging?.Source;
+
+    /// <summary>Null once the page is disposed.</summary>
+    public CategoriesListPageElementsContainer? ElementsContainer
+    {
+        get
+        {
+            if (IsDisposed) return null;
+            if (_elementsContainer is not null) return _elementsContainer;
+            var container = CreateContainer(Creator);
+            container.BackButton.OnClick.AddListener(OnEscapePressed);
+            container.SideMenuButton.OnClick.AddListener(() => OnSideMenuButtonClick?.Invoke());
+            container.CategoriesScrollRect.OnCardClick += ShowAddonsList;
+            container.AddonsScrollRect.OnCardClick += ShowAddonPage;
+            _paging = new AddonsListPaging(container.AddonsScrollRect, _cancellationToken.Token);
+            _elementsContainer = container;
+            return container;
+        }
+    }
+
+    /// <summary>
+    /// Fills the row with the children of the parent category, or with every category when there is none;
+    /// returns at once. The first category is then selected and its addons start loading.
+    /// </summary>
+    public Task FillCategoryScrollRect(int? parentCategory = null)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        // Built now, so a page that cannot be built fails here, for its opener to report, not in the read.
+        _ = ElementsContainer;
+        var task = FillCategories(parentCategory, _cancellationToken.Token);
+        task.Forget();
+        return task;
+    }
+
+    /// <summary>Shows the category's addons from its first one. A failure is logged and reported; the page stays as it was.</summary>
+    public void ShowAddonsList(int categoryId)
+    {
+        try
+        {
+            FillAddonsScrollRect(categoryId);
+        }
+        catch (Exception failure)
+        {
+            AppLog.For<CategoriesListPage>().LogError(failure, "The addons of category {CategoryId} could not be shown.", categoryId);
+            Analytics.Reporter.ReportUnhandledException(failure);
+        }
+    }
+
+    /// <summary>Empties the addons list and asks for the category's first page of ids.</summary>
+    public void FillAddonsScrollRect(int category)
+    {
+        if (IsDisposed) return;
+        var paging = RequirePaging();
+        paging.Restart(_addonsIdSourceOf(category)).Forget();
+    }
+
+    /// <summary>Appends the selected category's next page of ids to the addons list.</summary>
+    public Task LoadNextAddonPageData() => IsDisposed || _paging is null ? Task.CompletedTask : _paging.LoadNextAddonPageData();
+
+    /// <summary>Opens the addon's page, with either ad before the download at equal odds.</summary>
+    public void ShowAddonPage(int addonId)
+    {
+        var rewardAdType = (RewardAdType)(_random ?? new Random()).Next(0, 2);
+        AddonPageOpening.Show(MainPageStack, addonId, rewardAdType, AppLog.For<CategoriesListPage>());
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed) return;
+        base.Dispose();
+        _paging?.Dispose();
+        _cancellationToken.Cancel();
+        _cancellationToken.Dispose();
+        if (_elementsContainer is not null) SceneObject.Destroy(_elementsContainer.SceneObject);
+    }
+
+    protected override SimplePageElementsContainer? GetSimplePageElementsContainer() => ElementsContainer;
+
+    private async Task FillCategories(int? parentCategory, CancellationToken token)
+    {
+        var ids = await _categoriesIdGetter.GetCategoriesId(parentCategory, token);
+        token.ThrowIfCancellationRequested();
+        var container = ElementsContainer ?? throw new OperationCanceledException(token);
+        container.CategoriesScrollRect.AddCards(ids);
+    }
+
+    private AddonsListPaging RequirePaging()
+    {
+        _ = ElementsContainer ?? throw new ObjectDisposedException(nameof(CategoriesListPage));
+        return _paging!;
+    }
+}

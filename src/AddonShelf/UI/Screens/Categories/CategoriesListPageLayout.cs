@@ -1,0 +1,86 @@
+using System.Numerics;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
+using AddonShelf.UI.Core.Animations;
+using AddonShelf.UI.Screens.AddonsList;
+using AddonShelf.UI.Theme;
+
+namespace AddonShelf.UI.Screens.Categories;
+
+/// <summary>
+/// The categories page on the 480 x 854 reference canvas: a header with back, the title and the menu
+/// button; the row of category chips under it; the addon cards filling the rest.
+/// </summary>
+public static class CategoriesListPageLayout
+{
+    /// <summary>The back key closes the page; hiding it asks for no ad.</summary>
+    public static PageFlagsSettings DefaultFlags { get; } = new() { IsHideByEscape = true, IsShowInterAdAfterHide = false };
+
+    public const float RowHeight = CategoriesListCardLayout.Height + 2 * AppTheme.Space.S;
+
+    public static Template<CategoriesListPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
+    {
+        ArgumentNullException.ThrowIfNull(slides);
+        slides.Validate();
+        flags ??= DefaultFlags;
+        return new Template<CategoriesListPageElementsContainer>((parent, scene) => Build(parent, scene, slides, flags));
+    }
+
+    private static CategoriesListPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
+        PageFlagsSettings flags)
+    {
+        var root = new SceneObject(nameof(CategoriesListPageElementsContainer), parent, scene);
+        root.Transform.Apply(Place.Fill());
+        root.AddComponent<WidgetGroup>();
+        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
+        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
+        var container = root.AddComponent<CategoriesListPageElementsContainer>();
+        container.IsHideByEscape = flags.IsHideByEscape;
+        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
+        var page = root.Transform;
+
+        var header = CatalogueHeader.Build(page, CategoriesTexts.Of(CategoriesTexts.Title), withMenuButton: true);
+        container.BackButton = header.BackButton;
+        container.SideMenuButton = header.MenuButton!;
+        container.CategoriesScrollRect = BuildRow(page);
+        container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.AddonsScrollRect),
+            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, 0));
+        return container;
+    }
+
+    /// <summary>The chip row: a masked strip that scrolls sideways, its content as wide as the chips.</summary>
+    private static CategoriesListDynamicScrollRect BuildRow(RectTransform page)
+    {
+        var rowObject = LayoutKit.Node(page, nameof(CategoriesListPageElementsContainer.CategoriesScrollRect),
+            Place.Top(RowHeight, 0, AppTheme.Size.Header));
+        var viewport = LayoutKit.Node(rowObject.Transform, "Viewport", Place.Fill());
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().Color = AppTheme.Colors.Background;
+        var content = LayoutKit.Node(viewport.Transform, "Content",
+            new Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero));
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new LayoutPadding(AppTheme.Space.L, AppTheme.Space.L, AppTheme.Space.S, AppTheme.Space.S);
+        row.Spacing = AppTheme.Space.S;
+        row.ChildAlignment = Alignment.MiddleLeft;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var group = content.AddComponent<ToggleGroup>();
+        // The selected chip stays selected when tapped again.
+        group.AllowSwitchOff = false;
+
+        var scroll = rowObject.AddComponent<ScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = content.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        var list = rowObject.AddComponent<CategoriesListDynamicScrollRect>();
+        list.ToggleGroup = group;
+        return list;
+    }
+}
