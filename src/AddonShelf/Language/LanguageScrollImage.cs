@@ -26,7 +26,8 @@ public sealed class LanguageScrollImage : Component
 
     protected override void Awake()
     {
-        _image = GetComponent<ImageSpriteController>()
+        // The picture may sit on the page itself or on a child of it, beside a caption.
+        _image = GetComponent<ImageSpriteController>() ?? GetComponentInChildren<ImageSpriteController>()
             ?? throw new InvalidOperationException($"The flag '{Name}' needs a sprite controller on its object.");
     }
 

@@ -1,0 +1,162 @@
+using System.Numerics;
+using AddonShelf.Audio;
+using AddonShelf.Extensions;
+using AddonShelf.Language;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
+using AddonShelf.UI.Core.Animations;
+using AddonShelf.UI.Scrolls;
+using AddonShelf.UI.Theme;
+
+namespace AddonShelf.UI.Screens.Settings;
+
+/// <summary>
+/// The settings page on the 480 x 854 reference canvas: a header with back and the title, a card with the
+/// mute switch, and a card with the language strip (one flag and its language's name per page, arrows at the sides).
+/// </summary>
+public static class SettingsPageLayout
+{
+    /// <summary>The back key closes settings; leaving them shows no ad.</summary>
+    public static PageFlagsSettings DefaultFlags { get; } = new() { IsHideByEscape = true, IsShowInterAdAfterHide = false };
+
+    private const float CardInset = AppTheme.Space.L;
+    private const float SoundCardTop = AppTheme.Size.Header + AppTheme.Space.L;
+    private const float SoundCardHeight = 88;
+    private const float LanguageCardTop = SoundCardTop + SoundCardHeight + AppTheme.Space.L;
+    private const float LanguageCardHeight = 292;
+    private const float StripTop = 76;
+    private const float StripHeight = 196;
+    private const float FlagWidth = 180;
+    private const float FlagHeight = 120;
+
+    public static Template<SettingsPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
+    {
+        ArgumentNullException.ThrowIfNull(slides);
+        slides.Validate();
+        flags ??= DefaultFlags;
+        return new Template<SettingsPageElementsContainer>((parent, scene) => Build(parent, scene, slides, flags));
+    }
+
+    private static SettingsPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
+        PageFlagsSettings flags)
+    {
+        var root = new SceneObject(nameof(SettingsPageElementsContainer), parent, scene);
+        root.Transform.Apply(Place.Fill());
+        root.AddComponent<WidgetGroup>();
+        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
+        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
+        var container = root.AddComponent<SettingsPageElementsContainer>();
+        container.IsHideByEscape = flags.IsHideByEscape;
+        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
+        var page = root.Transform;
+
+        container.BackButton = Header(page, nameof(SettingsPageElementsContainer.BackButton), SettingsTexts.Of(SettingsTexts.Title));
+        container.SoundToggle = SoundCard(page);
+        container.LanguageScroll = LanguageCard(page);
+        return container;
+    }
+
+    /// <summary>A header with back and a localized title; shared by the pages of this folder's kind.</summary>
+    internal static Button Header(RectTransform page, string backName, LocalizedString title)
+    {
+        var header = LayoutKit.Panel(page, "Header", Place.Top(AppTheme.Size.Header), AppTheme.Colors.Background, radius: 0);
+        var back = LayoutKit.IconButton(header.Transform, backName,
+            Place.At(Place.MiddleLeft, new Vector2(AppTheme.Size.IconButton), new Vector2(AppTheme.Space.S, 0)), AppTheme.Glyphs.Back);
+        var titleInset = AppTheme.Space.S + AppTheme.Size.IconButton + AppTheme.Space.M;
+        var label = LayoutKit.LocalizedLabel(header.Transform, "TitleText", Place.Fill(titleInset, 0, AppTheme.Space.L, 0), title,
+            AppTheme.Type.PageTitle);
+        label.Wrap = false;
+        label.Overflow = TextOverflowMode.Ellipsis;
+        return back;
+    }
+
+    private static Toggle SoundCard(RectTransform page)
+    {
+        var card = LayoutKit.Panel(page, "SoundCard", Place.Top(SoundCardHeight, CardInset, SoundCardTop), AppTheme.Colors.Surface,
+            AppTheme.Radius.Card);
+        var t = card.Transform;
+        var textRight = AppTheme.Space.L + AppTheme.Size.SwitchWidth + AppTheme.Space.L;
+        var title = LayoutKit.LocalizedLabel(t, "SoundText", TopBand(24, AppTheme.Space.L, textRight, AppTheme.Space.L),
+            SettingsTexts.Of(SettingsTexts.Sound), AppTheme.Type.CardTitle);
+        title.Wrap = false;
+        title.Overflow = TextOverflowMode.Ellipsis;
+        LayoutKit.LocalizedLabel(t, "SoundCaptionText", TopBand(36, AppTheme.Space.L, textRight, AppTheme.Space.L + 28),
+            SettingsTexts.Of(SettingsTexts.SoundCaption), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary, Alignment.TopLeft);
+        var toggle = LayoutKit.Switch(t, nameof(SettingsPageElementsContainer.SoundToggle),
+            Place.At(Place.MiddleRight, new Vector2(AppTheme.Size.SwitchWidth, AppTheme.Size.SwitchHeight), new Vector2(-AppTheme.Space.L, 0)));
+        toggle.SceneObject.AddComponent<AudioToggleButton>();
+        return toggle;
+    }
+
+    private static LanguageScroll LanguageCard(RectTransform page)
+    {
+        var card = LayoutKit.Panel(page, "LanguageCard", Place.Top(LanguageCardHeight, CardInset, LanguageCardTop), AppTheme.Colors.Surface,
+            AppTheme.Radius.Card);
+        var t = card.Transform;
+        LayoutKit.LocalizedLabel(t, "LanguageText", Place.Top(24, AppTheme.Space.L, AppTheme.Space.L), SettingsTexts.Of(SettingsTexts.Language),
+            AppTheme.Type.CardTitle);
+        LayoutKit.LocalizedLabel(t, "LanguageCaptionText", Place.Top(20, AppTheme.Space.L, AppTheme.Space.L + 28),
+            SettingsTexts.Of(SettingsTexts.LanguageCaption), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary);
+
+        var arrowsInset = AppTheme.Space.S;
+        var stripSide = arrowsInset + AppTheme.Size.IconButton + AppTheme.Space.S;
+        var stripObject = LayoutKit.Node(t, nameof(SettingsPageElementsContainer.LanguageScroll),
+            TopBand(StripHeight, stripSide, stripSide, StripTop));
+        var viewport = LayoutKit.Node(stripObject.Transform, "Viewport", Place.Fill());
+        viewport.AddComponent<RectMask>();
+        // A surface under the flags takes the drags between and around them.
+        viewport.AddComponent<Image>().Color = AppTheme.Colors.Surface;
+        var content = LayoutKit.Node(viewport.Transform, "Content", Place.At(Place.MiddleLeft, new Vector2(0, StripHeight)));
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var scroll = stripObject.AddComponent<ScrollRectWithEvents>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = content.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        stripObject.AddComponent<FixedScrollRect>();
+        var strip = stripObject.AddComponent<LanguageScroll>();
+        var pageWidth = 480 - 2 * CardInset - 2 * stripSide;
+        strip.FlagImageTemplate = new Template<LanguageScrollImage>((parent, scene) => Flag(parent!, pageWidth));
+
+        var arrowPlace = new Vector2(AppTheme.Size.IconButton);
+        // Level with the middle of the flag.
+        var arrowTop = StripTop + AppTheme.Space.L + FlagHeight / 2 - AppTheme.Size.IconButton / 2;
+        strip.PreviousButton = LayoutKit.IconButton(t, "PreviousLanguageButton", Place.At(Place.TopLeft, arrowPlace,
+            new Vector2(arrowsInset, -arrowTop)), "\u2039");
+        strip.NextButton = LayoutKit.IconButton(t, "NextLanguageButton", Place.At(Place.TopRight, arrowPlace,
+            new Vector2(-arrowsInset, -arrowTop)), "\u203A");
+        return strip;
+    }
+
+    /// <summary>One page of the strip: the flag with the language's own name under it.</summary>
+    private static LanguageScrollImage Flag(RectTransform parent, float pageWidth)
+    {
+        var node = LayoutKit.Node(parent, "LanguageFlag", Place.Sized(pageWidth, StripHeight));
+        var size = node.AddComponent<LayoutElement>();
+        size.PreferredWidth = pageWidth;
+        size.PreferredHeight = StripHeight;
+        var pictureNode = LayoutKit.Node(node.Transform, "FlagImage", Place.At(Place.TopCenter, new Vector2(FlagWidth, FlagHeight),
+            new Vector2(0, -AppTheme.Space.L)));
+        var picture = pictureNode.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        pictureNode.AddComponent<ImageSpriteController>();
+        var name = LayoutKit.LineLabel(node.Transform, "LanguageNameText",
+            Place.Top(28, 0, AppTheme.Space.L + FlagHeight + AppTheme.Space.M), "", AppTheme.Type.CardTitle);
+        var flag = node.AddComponent<LanguageScrollImage>();
+        flag.Caption = name;
+        return flag;
+    }
+
+    /// <summary>A band across the top with different insets at the left and the right.</summary>
+    private static Place TopBand(float height, float left, float right, float fromTop) =>
+        new(Place.TopLeft, Place.TopRight, Place.TopCenter, new Vector2(left, -fromTop - height), new Vector2(-right, -fromTop));
+}
