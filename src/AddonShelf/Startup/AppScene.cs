@@ -11,6 +11,9 @@ using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
+using AddonShelf.UI.Screens.Privacy;
+using AddonShelf.UI.Screens.Settings;
+using AddonShelf.UI.Screens.SideMenus;
 
 namespace AddonShelf.Startup;
 
@@ -51,6 +54,9 @@ public static class AppScene
             creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(settings.PageSlides);
             creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(settings.PageSlides);
             creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<SettingsPageCreator>().PageTemplate = SettingsPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             // Idle cards wait, hidden, under their pool's object.
             var addonCards = new SceneObject(nameof(AddonsListCardPool), null, scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();

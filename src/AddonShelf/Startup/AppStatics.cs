@@ -9,6 +9,9 @@ using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
+using AddonShelf.UI.Screens.Privacy;
+using AddonShelf.UI.Screens.Settings;
+using AddonShelf.UI.Screens.SideMenus;
 
 namespace AddonShelf.Startup;
 
@@ -34,6 +37,9 @@ public static class AppStatics
         CategoriesListPage.Creator = null;
         FavoriteAddonsListPage.Creator = null;
         AddonPage.Creator = null;
+        SettingsPage.Creator = null;
+        PrivacyPolicyPage.Creator = null;
+        SideMenu.Creator = null;
         AddonsListCard.Pool = null;
         CategoriesListCard.Pool = null;
         DataBaseExecuters.ResetInstance();

@@ -4,13 +4,15 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.Instructions;
+using AddonShelf.UI.Screens.Privacy;
+using AddonShelf.UI.Screens.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.MainMenu;
 
 /// <summary>
-/// The root screen. It opens the catalogue, the favourites and the instruction pages itself; the settings
-/// and privacy buttons only raise their events, which the app's composition connects to those pages.
+/// The root screen. Each of its buttons raises its event, and the page opens the matching screen on it:
+/// the catalogue, the favourites, an instruction page, the privacy policy or the settings.
 /// </summary>
 public sealed class MainMenuPage : UISimplePage
 {
@@ -21,6 +23,8 @@ public sealed class MainMenuPage : UISimplePage
         OnAddonsButtonClick += ShowAddonsList;
         OnFavoriteAddonsButtonClick += ShowFavoriteAddonsList;
         OnInstructionButtonClick += ShowShortInstruction;
+        OnPrivacyPolicyButtonClick += ShowPrivacyPolicy;
+        OnSettingsButtonClick += ShowSettings;
     }
 
     /// <summary>Stored by <see cref="MainMenuPageCreator"/> when it is created.</summary>
@@ -59,6 +63,12 @@ public sealed class MainMenuPage : UISimplePage
 
     /// <summary>Opens the favourites; a failure is logged and reported and opens nothing.</summary>
     public void ShowFavoriteAddonsList() => ShowFilled(new FavoriteAddonsListPage(MainPageStack), page => page.FillScrollRect(), "favourites");
+
+    /// <summary>Opens the privacy policy; a failure is logged and reported and opens nothing.</summary>
+    public void ShowPrivacyPolicy() => ShowFilled(new PrivacyPolicyPage(MainPageStack), _ => Task.CompletedTask, "privacy policy");
+
+    /// <summary>Opens the settings; a failure is logged and reported and opens nothing.</summary>
+    public void ShowSettings() => ShowFilled(new SettingsPage(MainPageStack), _ => Task.CompletedTask, "settings");
 
     /// <summary>Opens the short instruction page of the kind; a failure is logged and reported and opens nothing.</summary>
     public void ShowShortInstruction(InstructionType instructionType)
