@@ -6,6 +6,7 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.Download;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
@@ -54,6 +55,7 @@ public static class AppScene
             creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(settings.PageSlides);
             creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(settings.PageSlides);
             creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<OpenModPageCreator>().PageTemplate = OpenModPageLayout.Template(settings.PageSlides);
             creators.AddComponent<SettingsPageCreator>().PageTemplate = SettingsPageLayout.Template(settings.PageSlides);
             creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides);
             creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();

@@ -4,6 +4,7 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.Download;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Screens.Instructions;
@@ -37,6 +38,7 @@ public static class AppStatics
         CategoriesListPage.Creator = null;
         FavoriteAddonsListPage.Creator = null;
         AddonPage.Creator = null;
+        OpenModPage.Creator = null;
         SettingsPage.Creator = null;
         PrivacyPolicyPage.Creator = null;
         SideMenu.Creator = null;
