@@ -1,5 +1,6 @@
 using AddonShelf.Ads.Admob;
 using AddonShelf.Ads.Applovin;
+using AddonShelf.Ads.Native;
 using AddonShelf.Ads.Settings;
 using AddonShelf.Ads.UnityAds;
 using AddonShelf.Platform.Scenes;
@@ -47,6 +48,9 @@ public sealed class AdsController : Component
     public AdmobController? AdmobController { get; private set; }
     public UnityAdsController? UnityAdsController { get; private set; }
 
+    /// <summary>AdMob's native loader, made with AdMob; null without it.</summary>
+    public NativeAd? NativeAd { get; private set; }
+
     /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
     public List<BaseAdController> AdControllers { get; } = new();
 
@@ -84,6 +88,7 @@ public sealed class AdsController : Component
         AddNetwork(ApplovinController);
         AddNetwork(AdmobController);
         AddNetwork(UnityAdsController);
+        NativeAd = new NativeAd(AdmobController);
     }
 
     /// <summary>Adds a network after those already added; its slots join the waterfalls when ads start.</summary>
@@ -126,6 +131,15 @@ public sealed class AdsController : Component
                 AdFailures.Report(_logger, failure, $"Starting {network.GetType().Name}");
             }
         }
+        // Native loads wait for the same consent answer as the rest; slots that came earlier get theirs now.
+        NativeAd?.Start();
+    }
+
+    /// <summary>A native ad slot waits for AdMob's next ad; without AdMob it keeps its spinner.</summary>
+    public void RegisterNewNative(NativeComponentsContainer slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        NativeAd?.RegisterNewNative(slot);
     }
 
     /// <summary>

@@ -1,0 +1,88 @@
+using AddonShelf.Platform.Scenes;
+using AddonShelf.UI.Core;
+
+namespace AddonShelf.Ads.Native;
+
+/// <summary>
+/// The app's one pool of native ad slots: hosts borrow a slot with <see cref="GetFree"/> and give it back
+/// with <see cref="SetFree"/>. Idle slots wait hidden under this object and keep their ads.
+/// </summary>
+public sealed class NativeContainersPool : Component, IPool<NativeComponentsContainer>
+{
+    private static NativeContainersPool? s_instance;
+
+    private readonly LinkedList<NativeComponentsContainer> _freeNatives = new();
+    private ICreation<NativeComponentsContainer>? _creator;
+    private bool _isCreatorLookedUp;
+
+    /// <summary>The pool of the scene; null until one is created.</summary>
+    public static NativeContainersPool? Instance => s_instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>The creator on the same object, looked up on first use.</summary>
+    public ICreation<NativeComponentsContainer>? Creator
+    {
+        get
+        {
+            if (!_isCreatorLookedUp)
+            {
+                _creator ??= GetComponent<ICreation<NativeComponentsContainer>>();
+                _isCreatorLookedUp = true;
+            }
+            return _creator;
+        }
+        set
+        {
+            _creator = value;
+            _isCreatorLookedUp = true;
+        }
+    }
+
+    public int FreeCount => _freeNatives.Count;
+
+    protected override void Awake()
+    {
+        // A second pool would split the slots between two owners; the first one stays.
+        if (Instance is not null && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        s_instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
+    /// <summary>An idle slot when there is one, a new one otherwise; visible either way.</summary>
+    public NativeComponentsContainer GetFree()
+    {
+        NativeComponentsContainer? slot = null;
+        while (slot is null && _freeNatives.First is { } first)
+        {
+            _freeNatives.RemoveFirst();
+            if (!first.Value.IsDestroyed) slot = first.Value;
+        }
+        slot ??= (Creator ?? throw new InvalidOperationException("The native ad slot pool has no creator.")).Create();
+        slot.SceneObject.SetActive(true);
+        return slot;
+    }
+
+    /// <summary>
+    /// Hides the slot under this object, its local layout unchanged, and turns every element's collider
+    /// back on: whatever covered it where it was does not cover it here. The slot keeps its ad.
+    /// </summary>
+    public void SetFree(NativeComponentsContainer toSetFree)
+    {
+        ArgumentNullException.ThrowIfNull(toSetFree);
+        // Handing one back twice would give it to two hosts later.
+        if (_freeNatives.Contains(toSetFree)) return;
+        toSetFree.SceneObject.SetActive(false);
+        toSetFree.Transform.SetParent(Transform, worldPositionStays: false);
+        foreach (var disabler in toSetFree.Disablers) disabler.CountOfDisablers = 0;
+        _freeNatives.AddLast(toSetFree);
+    }
+
+    internal static void ResetForTests() => s_instance = null;
+}
