@@ -48,7 +48,9 @@ internal sealed class PushTopicStore
         {
             await Task.Run(() =>
             {
-                var topics = _topics ?? Load();
+                // A copy: readers see the record only once it is on disk.
+                List<string> topics;
+                lock (_snapshotGate) topics = _topics is null ? Load() : new List<string>(_topics);
                 var changed = change(topics);
                 if (changed) Write(topics);
                 lock (_snapshotGate) _topics = topics;
