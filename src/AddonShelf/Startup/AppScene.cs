@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.Ads.Native;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
@@ -6,6 +7,7 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.Consent;
 using AddonShelf.UI.Screens.Download;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
@@ -59,6 +61,7 @@ public static class AppScene
             creators.AddComponent<SettingsPageCreator>().PageTemplate = SettingsPageLayout.Template(settings.PageSlides);
             creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides);
             creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
+            creators.AddComponent<ConsentPageCreator>().PageTemplate = ConsentPageLayout.Template(settings.PageSlides);
             // Idle cards wait, hidden, under their pool's object.
             var addonCards = new SceneObject(nameof(AddonsListCardPool), null, scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();
@@ -66,6 +69,11 @@ public static class AppScene
             var categoryCards = new SceneObject(nameof(CategoriesListCardPool), null, scene);
             categoryCards.AddComponent<CategoriesListCardCreator>().CardTemplate = CategoriesListCardLayout.Template();
             categoryCards.AddComponent<CategoriesListCardPool>();
+
+            // Idle native ad slots wait, hidden, under their pool's object too.
+            var nativeSlots = new SceneObject(nameof(NativeContainersPool), null, scene);
+            nativeSlots.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
+            nativeSlots.AddComponent<NativeContainersPool>();
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);

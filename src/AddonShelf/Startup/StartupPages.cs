@@ -1,5 +1,6 @@
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
+using AddonShelf.UI.Screens.Consent;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
 
@@ -15,13 +16,19 @@ public sealed record StartupPages
 
     /// <summary>
     /// The app's own pages, as far as they exist: the main menu with the onboarding inside its container,
-    /// and the addon page. The consent page joins when it is built.
+    /// the addon page and the consent page.
     /// </summary>
     public static StartupPages App { get; } = new()
     {
         MainMenuPage = stack => new MainMenuPage(stack),
         OnboardingPage = mainMenu => new OnboardingPage(mainMenu.LocalPageStack, ((MainMenuPage)mainMenu).ElementsContainer?.Transform),
         AddonPage = (stack, addonId, rewardAdType) => AddonPageOpening.Create(stack, addonId, (RewardAdType)rewardAdType),
+        ConsentPage = (stack, onAccepted) =>
+        {
+            var page = new ConsentPage(stack);
+            page.OnAcceptButtonClick += onAccepted;
+            return page;
+        },
     };
 
     /// <summary>Builds the consent page and wires the given action to its accept, after the page's own handler.</summary>
