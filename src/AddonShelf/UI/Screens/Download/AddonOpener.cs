@@ -9,6 +9,9 @@ public static class AddonOpener
 {
     private static ILogger Logger => AppLog.For(typeof(AddonOpener).FullName!);
 
+    /// <summary>What really hands the file over; tests put failures here that no real system gives on demand.</summary>
+    internal static Func<string, CancellationToken, Task> ContentOpener { get; set; } = AndroidContentOpenerWrapper.OpenContent;
+
     public static async Task<OpenAddonResult> OpenAddon(string pathToAddon, CancellationToken token = default)
     {
         // A directory at the path is no addon file either.
@@ -20,7 +23,7 @@ public static class AddonOpener
 
         try
         {
-            await AndroidContentOpenerWrapper.OpenContent(pathToAddon, token);
+            await ContentOpener(pathToAddon, token);
             return OpenAddonResult.Success;
         }
         catch (ContentOpenerException noHandler)
@@ -45,4 +48,6 @@ public static class AddonOpener
             return OpenAddonResult.Unknown;
         }
     }
+
+    internal static void ResetForTests() => ContentOpener = AndroidContentOpenerWrapper.OpenContent;
 }

@@ -56,7 +56,7 @@ internal sealed class DownloadScene : IDisposable
         InAppReview.CreateReviewManager = () =>
         {
             ReviewRequests++;
-            return new DesktopReviewManager();
+            return new QuietReviewManager();
         };
 
         Host = new HeadlessHost();
@@ -127,6 +127,19 @@ internal sealed class DownloadScene : IDisposable
 
     public Task<string> Text(LocalizedString? reference) => reference!.GetLocalizedStringAsync();
 
+    /// <summary>Runs frames until the system messages on screen are exactly these, then a few more to let a late one show.</summary>
+    public string[] MessagesWhenShown(int count)
+    {
+        Host.RunUntil(() => Messages().Length >= count, 5);
+        Host.RunFrames(5);
+        return Messages();
+    }
+
+    /// <summary>Runs frames until the page's status line shows its text, which the same string tables give.</summary>
+    public void WaitForStatusText(OpenModPage page) =>
+        Assert.True(Host.RunUntil(() => page.ElementsContainer!.StatusText.Text.Length > 0
+            && !page.ElementsContainer.StatusText.Text.Contains('/'), 5), "The status line never showed its text.");
+
     public string[] FilesInDataFolder() => Directory.Exists(FolderToSave.FolderPath)
         ? Directory.EnumerateFiles(FolderToSave.FolderPath, "*", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(FolderToSave.FolderPath, path).Replace('\\', '/')).Order(StringComparer.Ordinal).ToArray()
@@ -158,6 +171,25 @@ internal sealed class DownloadScene : IDisposable
         AppStatics.ResetAll();
         InAppReview.ResetForTests();
         ReviewOnReturnToApp.ResetForTests();
+        AddonOpener.ResetForTests();
+    }
+
+    /// <summary>A review flow that succeeds at once and draws nothing, so no sheet covers the page.</summary>
+    private sealed class QuietReviewManager : IReviewManager
+    {
+        public ReviewOperation<ReviewInfo> RequestReviewFlow()
+        {
+            var request = new ReviewOperation<ReviewInfo>();
+            request.Succeed(new ReviewInfo("test"));
+            return request;
+        }
+
+        public ReviewOperation LaunchReviewFlow(ReviewInfo reviewInfo)
+        {
+            var launch = new ReviewOperation();
+            launch.Complete(true);
+            return launch;
+        }
     }
 
     public sealed class RecordingClipboard : IClipboard
