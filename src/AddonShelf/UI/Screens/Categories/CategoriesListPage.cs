@@ -3,6 +3,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
+using AddonShelf.UI.Screens.SideMenus;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Categories;
@@ -31,6 +32,7 @@ public sealed class CategoriesListPage : UISimplePage
     {
         _addonsIdSourceOf = addonsIdSourceOf ?? (categoryId => new AddonsIdGetterFromDB(categoryId));
         _random = random;
+        OnSideMenuButtonClick += ShowSideMenu;
     }
 
     /// <summary>Stored by <see cref="CategoriesListPageCreator"/> when it is created.</summary>
@@ -59,6 +61,10 @@ public sealed class CategoriesListPage : UISimplePage
             return container;
         }
     }
+
+    /// <summary>The side menu over this page, on its own stack; a failure is logged and reported and opens nothing.</summary>
+    public void ShowSideMenu() =>
+        PageOpener.Show(() => new SideMenu(LocalPageStack, ElementsContainer!.Transform), LocalPageStack.ShowLast, "side menu");
 
     /// <summary>
     /// Fills the row with the children of the parent category, or with every category when there is none;
