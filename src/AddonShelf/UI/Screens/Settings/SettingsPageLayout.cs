@@ -25,9 +25,9 @@ public static class SettingsPageLayout
     private const float SoundCardTop = AppTheme.Size.Header + AppTheme.Space.L;
     private const float SoundCardHeight = 88;
     private const float LanguageCardTop = SoundCardTop + SoundCardHeight + AppTheme.Space.L;
-    private const float LanguageCardHeight = 292;
+    private const float LanguageCardHeight = 272;
     private const float StripTop = 76;
-    private const float StripHeight = 196;
+    private const float StripHeight = 180;
     private const float FlagWidth = 180;
     private const float FlagHeight = 120;
 

@@ -123,7 +123,8 @@ public static class SideMenuLayout
         dropdown.Placeholder = placeholder;
         dropdown.ItemHeight = AppTheme.Size.Button;
         dropdown.ItemFontSize = AppTheme.Type.Body.Size;
-        dropdown.ListColor = AppTheme.Colors.SurfaceRaised;
+        // A shade lighter than the rows, so the open list does not merge with the row under it.
+        dropdown.ListColor = AppTheme.Colors.SurfaceHover;
         dropdown.ItemTextColor = AppTheme.Colors.Text;
         dropdown.SelectedItemColor = AppTheme.Colors.Accent;
 

@@ -10,6 +10,7 @@ using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Texts;
 using AddonShelf.UI.Core;
+using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.Instructions;
@@ -60,6 +61,7 @@ internal sealed class MenuScreensFixture : IDisposable
             creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(slides);
             creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             creators.AddComponent<ShortInstructionPageCreator>().PageTemplate = InstructionPageLayout.ShortTemplate(slides);
+            creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(slides);
             creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(slides);
             creators.AddComponent<ReportBoxCreator>().PageTemplate =
                 ReportBoxLayout.Create(new BoxLayoutSettings { Animations = PageAnimationDefaults.Fades() });

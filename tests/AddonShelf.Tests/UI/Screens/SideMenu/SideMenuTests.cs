@@ -1,6 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.UI;
 using AddonShelf.Tests.TestSupport;
+using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
@@ -95,6 +96,27 @@ public sealed class SideMenuTests
         f.RunPastAnimation();
 
         Assert.Equal(["The castle addon crashes"], f.Reporter.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void The_catalogues_menu_button_opens_the_side_menu_over_that_page()
+    {
+        using var f = new MenuScreensFixture();
+        f.ShowMainMenu();
+        var catalogue = new CategoriesListPage(f.Stack);
+        f.Stack.ShowLast(catalogue);
+        f.RunPastAnimation();
+
+        f.Tap(catalogue.ElementsContainer!.SideMenuButton);
+        f.RunPastAnimation();
+
+        var menu = Assert.IsType<AddonShelf.UI.Screens.SideMenus.SideMenu>(Assert.Single(catalogue.LocalPageStack));
+        Assert.Equal(catalogue.ElementsContainer.Transform, menu.ElementsContainer!.Parent);
+        Assert.Equal(menu.ElementsContainer.SideMenu.ShowPositionBorder.X, menu.ElementsContainer.SideMenu.Position.X, 3);
+        f.Host.PressKey(AddonShelf.Platform.Input.Key.Escape);
+        f.RunPastAnimation();
+        Assert.Empty(catalogue.LocalPageStack);
+        Assert.Equal(catalogue, f.Stack.Top);
     }
 
     [Fact]
