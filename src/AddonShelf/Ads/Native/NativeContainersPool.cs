@@ -41,8 +41,9 @@ public sealed class NativeContainersPool : Component, IPool<NativeComponentsCont
 
     protected override void Awake()
     {
-        // A second pool would split the slots between two owners; the first one stays.
-        if (Instance is not null && Instance != this)
+        // A second pool would split the slots between two owners; the first one stays. One left in a
+        // scene that is no longer run (an earlier headless app) does not count.
+        if (Instance is { } first && first != this && first.Scene == Scene)
         {
             SceneObject.Destroy(SceneObject);
             return;
