@@ -139,7 +139,9 @@ public static class SettingsPageLayout
     /// <summary>One page of the strip: the flag with the language's own name under it.</summary>
     private static LanguageScrollImage Flag(RectTransform parent, float pageWidth)
     {
-        var node = LayoutKit.Node(parent, "LanguageFlag", Place.Sized(pageWidth, StripHeight));
+        // Pivot in the middle from the start: the pager centres a page by its pivot, and it gives the
+        // page that pivot only when it joins the content, before a corner pivot set here would override it.
+        var node = LayoutKit.Node(parent, "LanguageFlag", Place.Center(new Vector2(pageWidth, StripHeight)));
         var size = node.AddComponent<LayoutElement>();
         size.PreferredWidth = pageWidth;
         size.PreferredHeight = StripHeight;

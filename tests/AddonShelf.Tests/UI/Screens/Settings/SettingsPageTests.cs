@@ -23,6 +23,7 @@ public sealed class SettingsPageTests
         var (page, strip) = OpenSettings(f, s_threeLocales);
 
         Assert.Equal(1, strip.ScrollRect.NowChild);
+        AssertCentred(strip, 1);
         Assert.Equal("Настройки", TitleOf(page));
         Assert.Equal("Настройки", LayoutKitLabel(menu.ElementsContainer!.SettingsButton));
 
@@ -32,6 +33,7 @@ public sealed class SettingsPageTests
 
         Assert.Equal(Locales.Spanish, f.Localization.SelectedLocale);
         Assert.Equal(2, strip.ScrollRect.NowChild);
+        AssertCentred(strip, 2);
         Assert.Equal("Ajustes", TitleOf(page));
         Assert.Equal("Silenciar sonidos", TextOf(page.ElementsContainer!, "SoundText"));
         // The names under the flags are each language's own, whatever is selected.
@@ -111,6 +113,15 @@ public sealed class SettingsPageTests
         Assert.True(f.Host.RunUntil(() => strip.Started.IsCompleted));
         f.Host.Await(strip.Started);
         return (page, strip);
+    }
+
+    /// <summary>The chosen page sits in the middle of the strip's window, not merely counted as chosen.</summary>
+    private static void AssertCentred(LanguageScroll strip, int page)
+    {
+        var window = strip.ScrollRect.ScrollRect.ViewRect.WorldRect.Center;
+        var shown = strip.Flags[page].Transform.WorldRect.Center;
+        Assert.Equal(window.X, shown.X, 1);
+        Assert.Equal(window.Y, shown.Y, 1);
     }
 
     private static string TitleOf(SettingsPage page) => TextOf(page.ElementsContainer!, "TitleText");
