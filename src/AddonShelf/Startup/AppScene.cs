@@ -8,6 +8,7 @@ using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.Consent;
+using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.Download;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
@@ -62,6 +63,11 @@ public static class AppScene
             creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides);
             creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             creators.AddComponent<ConsentPageCreator>().PageTemplate = ConsentPageLayout.Template(settings.PageSlides);
+            // The boxes the addon page opens over itself: the ad question, the versions message and the rating.
+            var boxes = new BoxLayoutSettings { Animations = settings.OverlayFades };
+            creators.AddComponent<DialogueBoxCreator>().PageTemplate = DialogueBoxLayout.Create(boxes);
+            creators.AddComponent<MessageBoxCreator>().PageTemplate = MessageBoxLayout.Create(boxes);
+            creators.AddComponent<RateAddonBoxCreator>().PageTemplate = RateAddonBoxLayout.Create(boxes);
             // Idle cards wait, hidden, under their pool's object.
             var addonCards = new SceneObject(nameof(AddonsListCardPool), null, scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();
