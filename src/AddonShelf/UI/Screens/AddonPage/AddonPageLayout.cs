@@ -74,7 +74,8 @@ public static class AddonPageLayout
         dotsRow.ChildControlHeight = false;
         dotsRow.ChildForceExpandWidth = false;
         dotsRow.ChildForceExpandHeight = false;
-        dots.AddComponent<ImagesPageDots>().Pager = container.ImagesScrollRect.ScrollRect;
+        // The strip's own pager: its ScrollRect is only found once creation hooks run.
+        dots.AddComponent<ImagesPageDots>().Pager = container.ImagesScrollRect.SceneObject.GetComponent<FixedScrollRect>();
 
         NameRow(page, container);
 
