@@ -68,6 +68,8 @@ public static class AppScene
             creators.AddComponent<DialogueBoxCreator>().PageTemplate = DialogueBoxLayout.Create(boxes);
             creators.AddComponent<MessageBoxCreator>().PageTemplate = MessageBoxLayout.Create(boxes);
             creators.AddComponent<RateAddonBoxCreator>().PageTemplate = RateAddonBoxLayout.Create(boxes);
+            // The side menu's contact form.
+            creators.AddComponent<ReportBoxCreator>().PageTemplate = ReportBoxLayout.Create(boxes);
             // Idle cards wait, hidden, under their pool's object.
             var addonCards = new SceneObject(nameof(AddonsListCardPool), null, scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();
