@@ -1,0 +1,83 @@
+using AddonShelf.DataBase;
+using AddonShelf.Tests.TestSupport;
+using AddonShelf.Tests.UI.Screens.AddonsList;
+
+namespace AddonShelf.Tests.UI.Screens.AddonPages;
+
+[Collection(StaticsCollection.Name)]
+public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture<PictureServer>
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStoredState_IsShown_AndNothingIsWrittenBack(bool stored)
+    {
+        using var scene = new AddonPageScene(server);
+        if (stored) scene.StoreFavorite(scene.FullAddon);
+
+        var page = scene.Open(scene.FullAddon);
+
+        var toggle = scene.Container(page).FavoriteToggle;
+        Assert.Equal(stored, toggle.IsOn);
+        Assert.True(toggle.Interactable);
+        // A write of the shown state back would fail on the stored mark's uniqueness or drop it.
+        Assert.Equal(stored, scene.IsStoredFavorite(scene.FullAddon));
+        Assert.Empty(scene.ErrorLines());
+    }
+
+    [Theory]
+    [InlineData(false, new[] { true })]
+    [InlineData(true, new[] { false })]
+    [InlineData(false, new[] { true, false, true })]
+    [InlineData(true, new[] { false, true, false, true })]
+    public void EveryTap_StoresTheNewState_AtOnce(bool stored, bool[] statesAfterEachTap)
+    {
+        using var scene = new AddonPageScene(server);
+        if (stored) scene.StoreFavorite(scene.FullAddon);
+        var page = scene.Open(scene.FullAddon);
+        var toggle = scene.Container(page).FavoriteToggle;
+
+        foreach (var expected in statesAfterEachTap)
+        {
+            scene.Tap(toggle);
+            Assert.Equal(expected, toggle.IsOn);
+            Assert.Equal(expected, scene.IsStoredFavorite(scene.FullAddon));
+        }
+        // One write per change: a second add of the same mark fails and is logged.
+        Assert.Empty(scene.ErrorLines());
+        Assert.False(scene.IsStoredFavorite(scene.AddonWithoutVersions));
+    }
+
+    [Fact]
+    public void UntilTheStoredStateIsRead_TheToggleTakesNoTap()
+    {
+        // Without saved data the read fails, so the stored state is never known.
+        using var scene = new AddonPageScene(server, withSavedData: false);
+        var page = scene.Open(scene.FullAddon);
+        var toggle = scene.Container(page).FavoriteToggle;
+
+        scene.Tap(toggle);
+        scene.Host.RunFrames(3);
+
+        Assert.False(toggle.IsOn);
+        Assert.False(toggle.Interactable);
+        Assert.True(page.FavoriteStateRead.IsFaulted);
+        // The rest of the page does not depend on it.
+        Assert.True(scene.Container(page).VersionsButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AChange_OutlivesThePage()
+    {
+        using var scene = new AddonPageScene(server);
+        var page = scene.Open(scene.FullAddon);
+        scene.Tap(scene.Container(page).FavoriteToggle);
+
+        scene.Tap(scene.Container(page).BackButton);
+        scene.RunPastAnimation();
+        var again = scene.Open(scene.FullAddon);
+
+        Assert.True(page.IsDisposed);
+        Assert.True(scene.Container(again).FavoriteToggle.IsOn);
+    }
+}
