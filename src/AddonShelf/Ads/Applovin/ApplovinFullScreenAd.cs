@@ -1,4 +1,5 @@
 using AddonShelf.Extensions;
+using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Ads.Applovin;
 using Microsoft.Extensions.Logging;
 
@@ -15,8 +16,9 @@ public abstract class ApplovinFullScreenAd : IAds, IDisposable
     private readonly ApplovinFullScreenEvents _events;
     private Action<AdsResult>? _resultAction;
 
-    private protected ApplovinFullScreenAd(ApplovinController applovinController, ApplovinFullScreenEvents events)
+    private protected ApplovinFullScreenAd(ApplovinController applovinController, ApplovinFullScreenEvents events, string logCategory)
     {
+        Logger = AppLog.For(logCategory);
         ApplovinController = applovinController;
         _events = events;
         _retryDeleyer = new RequestRetryDelayer(applovinController.Context.Clock);
@@ -27,7 +29,7 @@ public abstract class ApplovinFullScreenAd : IAds, IDisposable
     }
 
     private protected ApplovinController ApplovinController { get; }
-    private protected abstract ILogger Logger { get; }
+    private protected ILogger Logger { get; }
     private protected abstract string UnitId { get; }
 
     /// <summary>What a show without a ready ad reports.</summary>

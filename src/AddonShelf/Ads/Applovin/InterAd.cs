@@ -1,20 +1,16 @@
-using AddonShelf.Platform.Services;
-using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads.Applovin;
 
 /// <summary>AppLovin's interstitial: closing it is <see cref="AdsResult.Watched"/>; a show without a ready ad is <see cref="AdsResult.Error"/>.</summary>
 public sealed class InterAd : ApplovinFullScreenAd
 {
-    private static readonly ILogger s_logger = AppLog.For("Applovin.InterAd");
 
-    internal InterAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Interstitial)
+    internal InterAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Interstitial, "Applovin.InterAd")
     {
     }
 
     public override bool IsLoaded => ApplovinController.Sdk.IsInterstitialReady(UnitId);
 
-    private protected override ILogger Logger => s_logger;
     private protected override string UnitId => ApplovinController.Parameters.InterstitialAdUnitId;
     private protected override AdsResult NotLoadedResult => AdsResult.Error;
     private protected override string LoadFailedMessage => "Applovin inter failed to load: ";

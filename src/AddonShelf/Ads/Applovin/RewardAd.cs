@@ -1,6 +1,4 @@
-using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Ads.Applovin;
-using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads.Applovin;
 
@@ -11,17 +9,15 @@ namespace AddonShelf.Ads.Applovin;
 /// </summary>
 public sealed class RewardAd : ApplovinFullScreenAd
 {
-    private static readonly ILogger s_logger = AppLog.For("Applovin.RewardAd");
     private bool _isRewardEarned;
 
-    internal RewardAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Rewarded)
+    internal RewardAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Rewarded, "Applovin.RewardAd")
     {
         applovinController.Sdk.Rewarded.OnAdReceivedReward += OnAdReceivedReward;
     }
 
     public override bool IsLoaded => ApplovinController.Sdk.IsRewardedAdReady(UnitId);
 
-    private protected override ILogger Logger => s_logger;
     private protected override string UnitId => ApplovinController.Parameters.RewardedAdUnitId;
     private protected override AdsResult NotLoadedResult => AdsResult.NotReady;
     private protected override string LoadFailedMessage => "Applovin reward ad failed to load: ";
