@@ -59,11 +59,11 @@ public static class MainMenuPageLayout
         LayoutKit.LocalizedLabel(page, "SubtitleText", Place.Top(24, AppTheme.Space.L, 84),
             MainMenuTexts.Of(MainMenuTexts.Subtitle), AppTheme.Type.Body, AppTheme.Colors.TextSecondary);
 
-        container.AddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.AddonsButton), Place.TopLeft,
-            new Vector2(AppTheme.Space.L, -TilesTop), InstructionArt.OnboardingCatalogue, MainMenuTexts.Catalogue, MainMenuTexts.CatalogueCaption);
-        container.FavoriteAddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.FavoriteAddonsButton), Place.TopRight,
-            new Vector2(-AppTheme.Space.L, -TilesTop), InstructionArt.OnboardingFavourite, MainMenuTexts.Favourites,
-            MainMenuTexts.FavouritesCaption);
+        // Each tile spans its half of the width, so a wider window widens both instead of opening a gap between them.
+        container.AddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.AddonsButton), HalfTile(0),
+            InstructionArt.OnboardingCatalogue, MainMenuTexts.Catalogue, MainMenuTexts.CatalogueCaption);
+        container.FavoriteAddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.FavoriteAddonsButton), HalfTile(0.5f),
+            InstructionArt.OnboardingFavourite, MainMenuTexts.Favourites, MainMenuTexts.FavouritesCaption);
 
         LayoutKit.LocalizedLabel(page, "InstructionsTitleText", Place.Top(20, AppTheme.Space.L, ChooserTop),
             MainMenuTexts.Of(MainMenuTexts.InstructionsTitle), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary);
@@ -78,12 +78,19 @@ public static class MainMenuPageLayout
         return container;
     }
 
-    /// <summary>A large raised tile: a picture on top, a title and a caption under it; the whole tile is the button.</summary>
-    private static Button Tile(RectTransform page, string name, Vector2 anchor, Vector2 offset, string picturePath,
-        string titleEntry, string captionEntry)
+    /// <summary>The left (from 0) or right (from 0.5) half of the tile row: page margin outside, half the gap inside.</summary>
+    private static Place HalfTile(float from)
     {
-        var surface = LayoutKit.Panel(page, name, Place.At(anchor, new Vector2(TileWidth, TileHeight), offset), Platform.Rendering.Color.White,
-            AppTheme.Radius.Card, shadow: true);
+        var left = from == 0 ? AppTheme.Space.L : AppTheme.Space.M / 2;
+        var right = from == 0 ? AppTheme.Space.M / 2 : AppTheme.Space.L;
+        return new Place(new Vector2(from, 1), new Vector2(from + 0.5f, 1), Place.TopCenter,
+            new Vector2(left, -TilesTop - TileHeight), new Vector2(-right, -TilesTop));
+    }
+
+    /// <summary>A large raised tile: a picture on top, a title and a caption under it; the whole tile is the button.</summary>
+    private static Button Tile(RectTransform page, string name, Place place, string picturePath, string titleEntry, string captionEntry)
+    {
+        var surface = LayoutKit.Panel(page, name, place, Platform.Rendering.Color.White, AppTheme.Radius.Card, shadow: true);
         var button = surface.SceneObject.AddComponent<Button>();
         button.TargetGraphic = surface;
         button.Colors = AppTheme.States.Secondary;
