@@ -8,8 +8,11 @@ namespace AddonShelf.Startup;
 /// <summary>The motion the app ships with; the settings file may replace any of it.</summary>
 public static class PageAnimationDefaults
 {
-    /// <summary>Seconds per axis of a slide; the x and y moves run one after the other, so a whole slide takes the theme's time.</summary>
-    public const float SlideAxisDuration = AppTheme.Motion.PageSlide / 2;
+    /// <summary>
+    /// Seconds per axis of a slide. The x and y moves run one after the other, and a page slides along
+    /// one of them only, so each takes the whole theme time for the visible move to last that long.
+    /// </summary>
+    public const float SlideAxisDuration = AppTheme.Motion.PageSlide;
 
     public const float FadeDuration = AppTheme.Motion.OverlayFade;
 

@@ -21,7 +21,8 @@ public sealed class AppSectionTests : IDisposable
         // Every value, curves and vectors included: the file and the code must not drift apart.
         Assert.Equal(JsonSerializer.Serialize(AppSettings.Defaults, s_compare), JsonSerializer.Serialize(bound, s_compare));
         var slides = bound.PageSlides.ShowAnimationParameters.GeneralParameters;
-        Assert.Equal(AppTheme.Motion.PageSlide, slides.Duration * 2, 4);
+        // The x move alone is the visible slide, so it lasts the design's whole slide time.
+        Assert.Equal(AppTheme.Motion.PageSlide, slides.Duration, 4);
         Assert.Equal(AppTheme.Motion.OverlayFade, bound.OverlayFades.ShowAnimationParameters.Duration, 4);
     }
 

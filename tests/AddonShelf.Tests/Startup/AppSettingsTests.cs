@@ -23,7 +23,7 @@ public sealed class AppSettingsTests
 
         var show = bound.PageSlides.ShowAnimationParameters;
         Assert.Equal(new Vector2(1, 0), show.AnimationStartPosition);
-        Assert.Equal(0.125f, show.GeneralParameters.Duration);
+        Assert.Equal(0.25f, show.GeneralParameters.Duration);
         Assert.Equal(0.15f, bound.LoadingPage.Animations.HideAnimationParameters.Duration);
         Assert.False(bound.LoadingPage.Flags.IsHideByEscape);
         Assert.Equal(AppSettings.Defaults.Ads.InterAdCoolDown, bound.Ads.InterAdCoolDown);
@@ -39,7 +39,7 @@ public sealed class AppSettingsTests
 
         Assert.True(bound.LoadingPage.Flags.IsHideByEscape);
         Assert.Equal(0.15f, bound.LoadingPage.Animations.ShowAnimationParameters.Duration);
-        Assert.Equal(0.125f, bound.PageSlides.HideAnimationParameters.GeneralParameters.Duration);
+        Assert.Equal(0.25f, bound.PageSlides.HideAnimationParameters.GeneralParameters.Duration);
     }
 
     public static TheoryData<string, string> Bad => new()
