@@ -12,5 +12,6 @@ public sealed record DesktopOptions
     public double? FixedStepMilliseconds { get; init; }
     public string? ScenarioFile { get; init; }
     public string? StatsFile { get; init; }
+    public string? GamePath { get; init; }
     public bool ShowHelp { get; init; }
 }

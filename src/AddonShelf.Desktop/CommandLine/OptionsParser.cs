@@ -16,6 +16,8 @@ public static class OptionsParser
           --fixed-step MS      every frame advances scene time by MS; frames run as fast as they can
           --scenario FILE      run a script, print each finished step, exit 0 (passed), 1 (failed), 2 (unreadable)
           --stats FILE         at exit, write one CSV line per frame: frame, update ms, draw ms, frame ms
+          --game PATH          the game's executable, handed each opened addon file (default: settings game.path,
+                               else the system's default program for the file)
           --help               show this text
         """;
 
@@ -54,6 +56,7 @@ public static class OptionsParser
                 "--fixed-step" => options with { FixedStepMilliseconds = ParseStep(value) },
                 "--scenario" => options with { ScenarioFile = value },
                 "--stats" => options with { StatsFile = value },
+                "--game" => options with { GamePath = ParseGame(value) },
                 _ => throw new CommandLineError($"Unknown option '{name}'."),
             };
         }
@@ -65,6 +68,21 @@ public static class OptionsParser
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new CommandLineError($"--bucket-url '{value}' is not an http or https address.");
         return value.TrimEnd('/');
+    }
+
+    private static string ParseGame(string value)
+    {
+        string path;
+        try
+        {
+            path = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineError($"--game '{value}' is not a file path: {e.Message}");
+        }
+        if (!File.Exists(path)) throw new CommandLineError($"--game '{value}' is not an existing file.");
+        return path;
     }
 
     private static string ParseLocale(string value)

@@ -10,6 +10,10 @@ using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.Services.Bridge;
+using AddonShelf.Platform.Services.Push;
+using AddonShelf.Review;
+using AddonShelf.UI.Screens.Download.Bridge;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
@@ -147,6 +151,14 @@ public static class DesktopApp
         AudioService.Current = new AudioService(audioBackend);
         if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
 
+        SystemClipboard.Current = new RaylibSystemClipboard();
+        InAppReview.Store = settings.Store;
+        var gamePath = options.GamePath ?? (string.IsNullOrWhiteSpace(settings.Game.Path) ? null : settings.Game.Path);
+        AndroidContentOpenerWrapper.Settings = new ContentOpenerSettings { GamePath = gamePath };
+        if (gamePath is not null) logger.LogInformation("Game: {Path}", gamePath);
+        using var push = new StandInPushMessagingClient(AppPaths.DataDirectory, settings.PushMessaging, scene.TimeProvider);
+        PushMessaging.Current = push;
+
         var stats = options.StatsFile is null ? null : new FrameStatsRecorder();
         var host = new WindowHost(window, renderer, loop, Background, stats);
         Console.CancelKeyPress += (_, e) =>
@@ -155,7 +167,7 @@ public static class DesktopApp
             host.StopRequested = true;
         };
 
-        AppComposition.Build(scene, settings.App);
+        AppComposition.Build(scene, settings);
 
         var exitCode = ExitCodes.Ok;
         try
@@ -186,6 +198,8 @@ public static class DesktopApp
                 }
             }
             (audioBackend as IDisposable)?.Dispose();
+            PushMessaging.Current = null;
+            SystemClipboard.Current = null;
         }
         return exitCode;
     }

@@ -39,9 +39,20 @@ public sealed class DesktopSettings
     }
 
     /// <summary>The section bound to a record; the record's defaults stand for what the section leaves out.</summary>
-    public T Section<T>(string name) where T : new()
+    public T Section<T>(string name) where T : new() => Bind<T>(Root[name], name);
+
+    /// <summary>A section inside a section, for example "Ads" then "StandIn".</summary>
+    public T Section<T>(string name, string child) where T : new()
     {
-        var node = Root[name];
+        var parent = Root[name];
+        if (parent is null) return new T();
+        if (parent is not JsonObject parentObject)
+            throw new SettingsError($"The settings section '{name}' must be a JSON object; it is {parent.GetValueKind()}.");
+        return Bind<T>(parentObject[child], $"{name}.{child}");
+    }
+
+    private static T Bind<T>(JsonNode? node, string name) where T : new()
+    {
         if (node is null) return new T();
         if (node is not JsonObject section)
             throw new SettingsError($"The settings section '{name}' must be a JSON object; it is {node.GetValueKind()}.");

@@ -1,3 +1,7 @@
+using AddonShelf.Ads.Settings;
+using AddonShelf.Platform.Services.Ads;
+using AddonShelf.Platform.Services.Push;
+using AddonShelf.Review;
 using AddonShelf.Startup;
 
 namespace AddonShelf.Desktop.Settings;
@@ -6,9 +10,24 @@ namespace AddonShelf.Desktop.Settings;
 /// Every section the executable reads, bound before the window opens, so that a bad value stops the
 /// start with a message instead of failing half-way.
 /// </summary>
-public sealed record StartSettings(WindowSettings Window, ContentServerSettings ContentServer, AppSettings App)
+public sealed record StartSettings(
+    WindowSettings Window,
+    ContentServerSettings ContentServer,
+    AppSettings App,
+    AdSectionSettings Ads,
+    PushMessagingSettings PushMessaging,
+    GameSettings Game,
+    StoreLinkSettings Store)
 {
     public const string AppSection = "app";
+    public const string AdsSection = "Ads";
+    public const string StandInSection = "StandIn";
+    public const string PushMessagingSection = "pushMessaging";
+    public const string GameSection = "game";
+    public const string StoreSection = "store";
+
+    /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" section's ad settings.</summary>
+    public AppSettings AppWithAds => App with { Ads = Ads.General };
 
     /// <exception cref="SettingsError">A section does not fit its record.</exception>
     public static StartSettings Bind(DesktopSettings settings)
@@ -18,11 +37,42 @@ public sealed record StartSettings(WindowSettings Window, ContentServerSettings 
         if (contentServer.BaseUrl is { Length: > 0 } url && !IsWebAddress(url))
             throw new SettingsError($"The settings value contentServer.baseUrl must be an absolute http or https URL without query: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
-        return new StartSettings(window, contentServer, app);
+        // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
+        if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
+            throw new SettingsError($"The settings value app.ads is not read; the ad settings belong in the top-level '{AdsSection}' section.");
+        var ads = new AdSectionSettings(
+            settings.Section<GeneralAdSettings>(AdsSection),
+            settings.Section<StandInAdSettings>(AdsSection, StandInSection));
+        CheckStandIn(ads.StandIn);
+        var push = settings.Section<PushMessagingSettings>(PushMessagingSection);
+        if (!(push.InboxPollSeconds > 0))
+            throw new SettingsError($"The settings value pushMessaging.inboxPollSeconds must be above 0: {push.InboxPollSeconds}.");
+        var game = settings.Section<GameSettings>(GameSection);
+        var store = settings.Section<StoreLinkSettings>(StoreSection);
+        if (!IsStoreAddress(store.AppPageAddress))
+            throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
+        return new StartSettings(window, contentServer, app, ads, push, game, store);
+    }
+
+    private static void CheckStandIn(StandInAdSettings standIn)
+    {
+        foreach (var (name, network) in new[] { ("Admob", standIn.Admob), ("Applovin", standIn.Applovin) })
+        {
+            if (network is null)
+                throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name} must be an object.");
+            if (!(network.Fill is >= 0 and <= 1))
+                throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name}.Fill must be from 0 to 1: {network.Fill}.");
+            if (!(network.LatencySeconds >= 0))
+                throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name}.LatencySeconds must be 0 or more: {network.LatencySeconds}.");
+        }
     }
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment);
+
+    private static bool IsStoreAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }

@@ -1,8 +1,11 @@
 using AddonShelf.Ads;
 using AddonShelf.Ads.Native;
+using AddonShelf.Audio;
+using AddonShelf.Particles;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.PushNotifications;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
@@ -31,8 +34,12 @@ public static class AppScene
     /// <summary>Above every page canvas the pool hands out.</summary>
     public const int BlockingLayerSortingOrder = 30000;
 
+    /// <summary>Tap bursts draw over every page and the blocking layer, but under the stand-in ads.</summary>
+    public const int TapEffectsSortingOrder = 31000;
+
     /// <param name="pages">The pages start-up opens; the app's own ones when null (tests pass stand-ins).</param>
-    public static AppSceneComponents Build(Scene scene, AppSettings settings, StartupPages? pages = null)
+    /// <param name="adSdks">The ad networks' SDKs, owned by the ads controller from then on; without them no ad is served.</param>
+    public static AppSceneComponents Build(Scene scene, AppSettings settings, StartupPages? pages = null, AdNetworkSdks? adSdks = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
@@ -93,6 +100,7 @@ public static class AppScene
             var ads = adsObject.AddComponent<AdsController>();
             // Read by the controller's creation hook, so it is set inside the scope.
             ads.AdSettings = settings.Ads;
+            ads.Sdks = adSdks;
             ads.BlockingImage = BuildBlockingLayer(scene);
 
             var executors = new SceneObject("EventExecutors", null, scene);
@@ -102,8 +110,28 @@ public static class AppScene
             var starter = new SceneObject(nameof(ApplicationStarter), null, scene).AddComponent<ApplicationStarter>();
             starter.Pages = pages ?? StartupPages.App;
 
-            return new AppSceneComponents(canvasPool, fileLoaderCreator, escapeKeyHandler, ads, inUpdate, focus, starter);
+            // The handler must exist before the subscriber's creation hook looks it up on the same object.
+            var push = new SceneObject("PushNotifications", null, scene);
+            var pushHandler = push.AddComponent<PushNotificationHandler>();
+            pushHandler.ApplicationStarter = starter;
+            var pushSubscriber = push.AddComponent<PushNotificationSubscriber>();
+
+            new SceneObject(nameof(SoundPlayerOnTap), null, scene).AddComponent<SoundPlayerOnTap>().Sound = ClickSound.Load();
+
+            BuildTapEffects(scene);
+
+            return new AppSceneComponents(canvasPool, fileLoaderCreator, escapeKeyHandler, ads, inUpdate, focus, starter, pushHandler, pushSubscriber);
         }
+    }
+
+    private static void BuildTapEffects(Scene scene)
+    {
+        // Graphics draw only under a canvas; this one is above the pages so bursts show over them.
+        var layer = new SceneObject("TapEffects", null, scene);
+        layer.AddComponent<Canvas>().SortingOrder = TapEffectsSortingOrder;
+        var pool = layer.AddComponent<ParticlePool>();
+        pool.ParticleTemplate = TapParticleTemplate.Create();
+        layer.AddComponent<OnTapParticleSetter>().ParticlePool = pool;
     }
 
     private static PooledCanvas BuildPageCanvas(RectTransform? parent, Scene scene)

@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.PushNotifications;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 
@@ -12,4 +13,6 @@ public sealed record AppSceneComponents(
     AdsController AdsController,
     EventExecutorInUpdate EventExecutorInUpdate,
     EventExecutorOnApplicationFocus EventExecutorOnApplicationFocus,
-    ApplicationStarter ApplicationStarter);
+    ApplicationStarter ApplicationStarter,
+    PushNotificationHandler PushNotificationHandler,
+    PushNotificationSubscriber PushNotificationSubscriber);

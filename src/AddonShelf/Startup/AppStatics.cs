@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.Audio;
 using AddonShelf.DataBase;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
@@ -45,5 +46,6 @@ public static class AppStatics
         AddonsListCard.Pool = null;
         CategoriesListCard.Pool = null;
         DataBaseExecuters.ResetInstance();
+        AudioMuteChanger.ResetForTests();
     }
 }

@@ -155,7 +155,7 @@ public sealed class FirstAndSecondStartTests : IDisposable
     {
         var scriptPath = Path.Combine(_dir, name + ".txt");
         await File.WriteAllTextAsync(scriptPath, script);
-        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", "en", "--scenario", scriptPath, .. args], underXvfb: true, s_timeout);
+        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", "en", "--scenario", scriptPath, "--settings", AppProcess.WriteAdsOffSettings(_dir), .. args], underXvfb: true, s_timeout);
         _log.WriteLine($"--- {name} start\n{result.Output}\n{result.Errors}");
         return result;
     }

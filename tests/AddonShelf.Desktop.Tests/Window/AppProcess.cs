@@ -28,6 +28,17 @@ internal static class AppProcess
         }
     }
 
+    /// <summary>
+    /// A settings file with both ad networks off, for runs about something other than ads: the built-in
+    /// networks would put the consent page in front of the loading page on a fresh data folder.
+    /// </summary>
+    public static string WriteAdsOffSettings(string dir)
+    {
+        var path = Path.Combine(dir, "ads-off.json");
+        File.WriteAllText(path, """{ "Ads": { "AdmobSettings": { "IsEnabled": false }, "ApplovinSettings": { "IsEnabled": false } } }""");
+        return path;
+    }
+
     public static string? FindXvfbRun()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

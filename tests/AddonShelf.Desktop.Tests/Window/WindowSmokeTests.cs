@@ -37,7 +37,8 @@ public sealed class WindowSmokeTests : IDisposable
         var scriptPath = Path.Combine(_dir, "scenario.txt");
         await File.WriteAllTextAsync(scriptPath, script);
         var result = await AppProcess.RunAsync(
-            new[] { "--data-dir", Path.Combine(_dir, "data"), "--scenario", scriptPath, "--fixed-step", "16", "--stats", Path.Combine(_dir, "stats.csv") },
+            new[] { "--data-dir", Path.Combine(_dir, "data"), "--scenario", scriptPath, "--fixed-step", "16", "--stats", Path.Combine(_dir, "stats.csv"),
+                "--settings", AppProcess.WriteAdsOffSettings(_dir) },
             underXvfb: true, s_timeout);
         _log.WriteLine(result.Output);
         _log.WriteLine(result.Errors);

@@ -25,10 +25,9 @@ public sealed class PushNotificationHandlerTests
             App.PreferencesStore.SetInt(OnboardingRequirementController.IsNeedOnboardingKey, 0);
             App.PutCatalogue(CatalogueBytes.Catalogue);
             App.Build();
-            var holder = new SceneObject("PushNotifications", null, App.Host.Scene);
-            Handler = holder.AddComponent<PushNotificationHandler>();
-            Handler.ApplicationStarter = App.Starter;
-            Subscriber = holder.AddComponent<PushNotificationSubscriber>();
+            // The scene's own push components, as the app wires them; they start at the first frame.
+            Handler = App.Components.PushNotificationHandler;
+            Subscriber = App.Components.PushNotificationSubscriber;
             Subscriber.Preferences = App.PreferencesStore;
         }
 
