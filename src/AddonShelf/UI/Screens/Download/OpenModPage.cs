@@ -265,7 +265,8 @@ public sealed class OpenModPage : UISimplePage
         }
         if (IsDisposed) return;
         container.AddonNameText.LocalizationId = preview.AddonNameLocalizationId;
-        container.PreviewImage.Load(preview.PreviewImageKey);
+        // The picture watches its own load and gives it up when it is destroyed with the page.
+        _ = container.PreviewImage.Load(preview.PreviewImageKey);
     }
 
     private async Task ShowMessage(LocalizedString? message)
