@@ -1,0 +1,69 @@
+using Xunit.Abstractions;
+
+namespace AddonShelf.Desktop.Tests.Scenarios;
+
+/// <summary>
+/// The real app under Xvfb from a fresh data folder: consent, loading, the catalogue, the first card, the
+/// download and the hand-over to a stand-in game, a script that records what it was given.
+/// </summary>
+public sealed class CardToGameTests : IDisposable
+{
+    private readonly ScenarioRun _run;
+
+    public CardToGameTests(ITestOutputHelper log) => _run = new ScenarioRun(log);
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public async Task The_first_card_downloads_its_file_and_open_hands_that_file_to_the_game()
+    {
+        if (_run.XvfbMissing()) return;
+        var record = Path.Combine(_run.Dir, "game-was-given.txt");
+        var game = _run.WriteFile("game.sh", $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}'\n");
+        File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // The networks stay on (so the consent page comes first) but never fill: no ad covers the buttons.
+        var noFill = _run.WriteFile("no-fill.json", """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }""");
+
+        await _run.RunAsync($"""
+            wait-for ConsentPageElementsContainer/AcceptButton 30
+            tap AcceptButton
+            wait-for LoadedButton 60
+            tap LoadedButton
+            wait-for MainMenuPageElementsContainer/AddonsButton
+            # the menu slides in and the onboarding fades in before taps land where they aim
+            wait-seconds 0.8
+            tap-if OnboardingPageElementsContainer/CloseButton
+            wait-gone OnboardingPageElementsContainer
+            tap AddonsButton
+            wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
+            wait-seconds 0.6
+            tap AddonsScrollRect/AddonsListCardElementsContainer
+            wait-for AddonPageElementsContainer/RewardButton 10
+            wait-seconds 0.6
+            dump {_run.Dump("addon")}
+            tap RewardButton
+            wait-seconds 0.4
+            tap-if DialogueBoxElementsContainer/YesButton
+            wait-seconds 0.4
+            tap-if AdCloseButton
+            wait-for OpenModPageElementsContainer/OpenButton 30
+            wait-seconds 0.6
+            dump {_run.Dump("download")}
+            tap OpenButton
+            wait-seconds 1
+            """, "--game", game, "--settings", noFill, "--fixed-step", "16");
+
+        Assert.Equal(["MainMenuPage[]", "CategoriesListPage[]", "AddonPage[]"], SceneDumpFile.Read(_run.Dump("addon")).PageStack);
+        Assert.Equal("OpenModPage[]", SceneDumpFile.Read(_run.Dump("download")).PageStack[^1]);
+
+        // The game runs on its own; give it a moment to write.
+        for (var i = 0; i < 50 && !File.Exists(record); i++) await Task.Delay(100);
+        Assert.True(File.Exists(record), "The stand-in game was never started.");
+        var given = await File.ReadAllLinesAsync(record);
+        Assert.Equal("1", given[0]);
+        var file = given[1];
+        Assert.True(Path.IsPathFullyQualified(file), $"The game was given '{file}', not a full path.");
+        Assert.StartsWith(Path.GetFullPath(_run.DataDir) + Path.DirectorySeparatorChar, Path.GetFullPath(file));
+        Assert.True(new FileInfo(file) is { Exists: true, Length: > 0 }, $"The game was given '{file}', which is no file with content.");
+    }
+}
