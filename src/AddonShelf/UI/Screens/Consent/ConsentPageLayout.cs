@@ -24,7 +24,7 @@ public static class ConsentPageLayout
     private const float TitleHeight = 32;
     private const float BodyTop = TitleTop + TitleHeight + AppTheme.Space.M;
     private const float FooterHeight = 2 * AppTheme.Size.Button + AppTheme.Space.M + 2 * AppTheme.Space.L;
-    private const float PolicyButtonWidth = 136;
+    private const float PolicyButtonWidth = 176;
     private static readonly float s_rowWidth = 480 - 2 * AppTheme.Space.L;
 
     public static Template<ConsentPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
@@ -116,7 +116,11 @@ public static class ConsentPageLayout
             AppTheme.Type.CardTitle, alignment: Alignment.MiddleLeft);
         var policy = LayoutKit.SecondaryButton(t, nameof(AdsToggle.PrivacyPolicyButton),
             Place.At(Place.MiddleRight, new Vector2(PolicyButtonWidth, 36), new Vector2(-policyRight, 0)), ConsentTexts.Of(ConsentTexts.PrivacyPolicy));
-        LayoutKit.LabelOf(policy).FontSize = AppTheme.Type.Caption.Size;
+        // A quiet link-like caption: long words ("Конфиденциальность") must fit beside the switch.
+        var policyLabel = LayoutKit.LabelOf(policy);
+        policyLabel.FontSize = AppTheme.Type.Caption.Size;
+        policyLabel.Bold = false;
+        policyLabel.Transform.Apply(Place.Fill(AppTheme.Space.S, 0, AppTheme.Space.S, 0));
         var toggle = LayoutKit.Switch(t, nameof(AdsToggle.Toggle),
             Place.At(Place.MiddleRight, new Vector2(AppTheme.Size.SwitchWidth, AppTheme.Size.SwitchHeight), new Vector2(-switchRight, 0)));
 
