@@ -50,16 +50,9 @@ public static class AddonPageLayout
     private static AddonPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(AddonPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        var background = root.AddComponent<Image>();
-        background.Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<AddonPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<AddonPageElementsContainer>(parent, scene, slides, flags);
+        var background = container.GetComponent<Image>()!;
+        var page = container.Transform;
 
         var header = LayoutKit.Panel(page, "Header", Place.Top(AppTheme.Size.Header), AppTheme.Colors.Background, radius: 0);
         container.BackButton = LayoutKit.IconButton(header.Transform, nameof(AddonPageElementsContainer.BackButton),

@@ -31,15 +31,8 @@ public static class CategoriesListPageLayout
     private static CategoriesListPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(CategoriesListPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<CategoriesListPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<CategoriesListPageElementsContainer>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         var header = CatalogueHeader.Build(page, CategoriesTexts.Of(CategoriesTexts.Title), withMenuButton: true);
         container.BackButton = header.BackButton;

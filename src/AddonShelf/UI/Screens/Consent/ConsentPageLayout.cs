@@ -41,15 +41,8 @@ public static class ConsentPageLayout
     private static ConsentPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(ConsentPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<ConsentPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<ConsentPageElementsContainer>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         LayoutKit.LocalizedLabel(page, "TitleText", Place.Top(TitleHeight, AppTheme.Space.L, TitleTop), ConsentTexts.Of(ConsentTexts.Title),
             AppTheme.Type.PageTitle);

@@ -39,16 +39,9 @@ public static class OpenModPageLayout
     private static OpenModPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(OpenModPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        var background = root.AddComponent<Image>();
-        background.Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<OpenModPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<OpenModPageElementsContainer>(parent, scene, slides, flags);
+        var background = container.GetComponent<Image>()!;
+        var page = container.Transform;
 
         container.BackButton = CatalogueHeader.Build(page, DownloadTexts.Of(DownloadTexts.Title), withMenuButton: false).BackButton;
 

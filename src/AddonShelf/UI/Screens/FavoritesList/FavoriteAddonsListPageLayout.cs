@@ -24,15 +24,8 @@ public static class FavoriteAddonsListPageLayout
     private static FavoriteAddonsListPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(FavoriteAddonsListPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<FavoriteAddonsListPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<FavoriteAddonsListPageElementsContainer>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         container.BackButton = CatalogueHeader.Build(page, FavoritesTexts.Of(FavoritesTexts.Title), withMenuButton: false).BackButton;
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(FavoriteAddonsListPageElementsContainer.AddonsScrollRect),

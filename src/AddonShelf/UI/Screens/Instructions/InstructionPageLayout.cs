@@ -66,15 +66,8 @@ public static class InstructionPageLayout
     private static T Build<T>(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides, PageFlagsSettings flags,
         bool withFooter) where T : InstructionPageElementsContainer, new()
     {
-        var root = new SceneObject(typeof(T).Name, parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<T>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<T>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         var header = LayoutKit.Panel(page, "Header", Place.Top(AppTheme.Size.Header), AppTheme.Colors.Background, radius: 0);
         container.BackButton = LayoutKit.IconButton(header.Transform, nameof(InstructionPageElementsContainer.BackButton),

@@ -32,15 +32,8 @@ public static class PrivacyPolicyPageLayout
     private static PrivacyPolicyPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(PrivacyPolicyPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<PrivacyPolicyPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<PrivacyPolicyPageElementsContainer>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         container.BackButton = SettingsPageLayout.Header(page, nameof(PrivacyPolicyPageElementsContainer.BackButton),
             PrivacyTexts.Of(PrivacyTexts.Title));

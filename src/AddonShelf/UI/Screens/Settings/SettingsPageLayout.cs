@@ -42,15 +42,8 @@ public static class SettingsPageLayout
     private static SettingsPageElementsContainer Build(RectTransform? parent, Scene scene, SimplePageAnimationParameters slides,
         PageFlagsSettings flags)
     {
-        var root = new SceneObject(nameof(SettingsPageElementsContainer), parent, scene);
-        root.Transform.Apply(Place.Fill());
-        root.AddComponent<WidgetGroup>();
-        root.AddComponent<Image>().Color = AppTheme.Colors.Background;
-        root.AddComponent<SimplePagePositionAnimator>().Animations = slides;
-        var container = root.AddComponent<SettingsPageElementsContainer>();
-        container.IsHideByEscape = flags.IsHideByEscape;
-        container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var container = PageRoot.Simple<SettingsPageElementsContainer>(parent, scene, slides, flags);
+        var page = container.Transform;
 
         container.BackButton = Header(page, nameof(SettingsPageElementsContainer.BackButton), SettingsTexts.Of(SettingsTexts.Title));
         container.SoundToggle = SoundCard(page);
