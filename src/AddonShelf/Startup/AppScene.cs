@@ -124,7 +124,7 @@ public static class AppScene
         }
     }
 
-    private static void BuildTapEffects(Scene scene)
+    internal static ParticlePool BuildTapEffects(Scene scene)
     {
         // Graphics draw only under a canvas; this one is above the pages so bursts show over them.
         var layer = new SceneObject("TapEffects", null, scene);
@@ -132,6 +132,7 @@ public static class AppScene
         var pool = layer.AddComponent<ParticlePool>();
         pool.ParticleTemplate = TapParticleTemplate.Create();
         layer.AddComponent<OnTapParticleSetter>().ParticlePool = pool;
+        return pool;
     }
 
     private static PooledCanvas BuildPageCanvas(RectTransform? parent, Scene scene)
