@@ -1,0 +1,84 @@
+#!/usr/bin/env bash
+# Flings the addons list of the real app (Release build, under xvfb-run) from the top to card CARDS of the
+# first category of the stress catalogue, served by a loopback nginx, and prints the frame and memory figures.
+# Usage: bench/fling/run.sh [cards] [wheel-steps-per-frame]   (defaults: 10000 cards, 6 steps = 240 units a frame)
+# The stress bucket (110,000 addons, 11,000 in the first category) is kept in ${TMPDIR:-/tmp} and reused;
+# FLING_KEEP=DIR keeps the run's files (stats, dumps, logs) in DIR.
+set -euo pipefail
+here=$(cd "$(dirname "$0")" && pwd)
+root=$(cd "$here/../.." && pwd)
+cards=${1:-10000}
+steps=${2:-6}
+addons=110000 # every tenth addon is in the first category: 11,000 there
+for tool in nginx xvfb-run python3 curl /usr/bin/time; do
+  command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install -y nginx xvfb xauth libgl1-mesa-dri time curl)" >&2; exit 1; }
+done
+
+bucket=${TMPDIR:-/tmp}/addonshelf-fling-bucket-$addons
+if [ ! -f "$bucket/v2/objectsList.db" ]; then
+  rm -rf "$bucket.partial"
+  dotnet run -c Release --project "$root/tools/CatalogueBuilder" -- --out "$bucket.partial" --addons "$addons"
+  mv "$bucket.partial" "$bucket"
+fi
+chmod -R a+rX "$bucket" # nginx workers may drop to an unprivileged user
+
+work=$(mktemp -d /tmp/addonshelf-fling.XXXXXX)
+chmod 755 "$work"
+mkdir -p "$work/out"
+cleanup() {
+  [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
+  [ -n "${sampler:-}" ] && kill "$sampler" 2>/dev/null || true
+  sleep 0.2
+  if [ -n "${FLING_KEEP:-}" ]; then mkdir -p "$FLING_KEEP" && cp -r "$work"/. "$FLING_KEEP"/ && rm -rf "$FLING_KEEP/data"; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
+cat > "$work/nginx.conf" <<CONF
+daemon off;
+worker_processes 1;
+pid $work/nginx.pid;
+error_log $work/error.log warn;
+events { worker_connections 64; }
+http {
+  log_format times '\$msec \$uri \$status \$body_bytes_sent \$request_time';
+  access_log $work/access.log times;
+  client_body_temp_path $work/body;
+  proxy_temp_path $work/proxy;
+  fastcgi_temp_path $work/fastcgi;
+  uwsgi_temp_path $work/uwsgi;
+  scgi_temp_path $work/scgi;
+  sendfile on;
+  types { application/vnd.sqlite3 db; image/png png; image/jpeg jpg; application/zip mcaddon; }
+  server {
+    listen 127.0.0.1:$port;
+    root $bucket;
+    location / { try_files \$uri =404; }
+  }
+}
+CONF
+nginx -c "$work/nginx.conf" -p "$work" &
+for _ in $(seq 50); do curl -sf -o /dev/null -r 0-0 "http://127.0.0.1:$port/categories/creatures.png" && break; sleep 0.1; done
+: > "$work/access.log" # the readiness probe is not the app's
+
+dotnet build -c Release -v q -nologo "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+app=$root/src/AddonShelf.Desktop/bin/Release/net10.0/AddonShelf.Desktop
+
+# The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.
+echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"
+python3 "$here/scenario.py" --out-dir "$work/out" --cards "$cards" --steps "$steps" > "$work/fling.txt"
+
+python3 "$here/rss.py" "$work/time.pid" > "$work/rss.csv" &
+sampler=$!
+set +e
+xvfb-run -a bash -c 'echo $$ > "$1"; shift; exec /usr/bin/time -v -o "$@"' _ "$work/time.pid" "$work/time.txt" \
+  "$app" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" --settings "$work/no-fill.json" \
+  --scenario "$work/fling.txt" --stats "$work/stats.csv" --window 480x854 > "$work/app.log" 2>&1
+rc=$?
+set -e
+wait "$sampler" 2>/dev/null || true
+sampler=
+grep -v -e '^\[[0-9]*\] wheel ' -e 'NoFill' -e 'no ad to serve' "$work/app.log" | tail -n 25
+if [ "$rc" -ne 0 ]; then echo "the app exited with $rc" >&2; exit "$rc"; fi
+python3 "$here/summary.py" "$work" "$bucket/v2/objectsList.db" "$cards"
