@@ -15,7 +15,7 @@ public static class ExternalLinks
     /// <summary>What really opens an address; the desktop host sets it. Without one, addresses are only logged.</summary>
     public static Action<Uri>? Opener { get; set; }
 
-    /// <summary>True when the address was valid and handed to the opener.</summary>
+    /// <summary>True when the address was valid and the opener took it.</summary>
     public static bool Open(string? address)
     {
         if (!TryParseWebAddress(address, out var uri))
@@ -28,8 +28,17 @@ public static class ExternalLinks
             Logger.LogInformation("No browser is wired up; not opening {Address}.", uri.AbsoluteUri);
             return false;
         }
-        opener(uri);
-        return true;
+        try
+        {
+            opener(uri);
+            return true;
+        }
+        // A machine without a web handler must not turn a tap on a link into an unhandled failure.
+        catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Logger.LogWarning("No program could open {Address}: {Message}", uri.AbsoluteUri, failure.Message);
+            return false;
+        }
     }
 
     /// <summary>
