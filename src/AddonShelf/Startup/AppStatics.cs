@@ -1,10 +1,12 @@
 using AddonShelf.Ads;
+using AddonShelf.Ads.Native;
 using AddonShelf.Audio;
 using AddonShelf.DataBase;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Screens.Consent;
 using AddonShelf.UI.Screens.Download;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.FileLoader;
@@ -43,8 +45,10 @@ public static class AppStatics
         SettingsPage.Creator = null;
         PrivacyPolicyPage.Creator = null;
         SideMenu.Creator = null;
+        ConsentPage.Creator = null;
         AddonsListCard.Pool = null;
         CategoriesListCard.Pool = null;
+        NativeContainersPool.ResetForTests();
         DataBaseExecuters.ResetInstance();
         AudioMuteChanger.ResetForTests();
     }

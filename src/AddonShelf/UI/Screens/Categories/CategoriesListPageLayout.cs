@@ -39,7 +39,7 @@ public static class CategoriesListPageLayout
         container.SideMenuButton = header.MenuButton!;
         container.CategoriesScrollRect = BuildRow(page);
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.AddonsScrollRect),
-            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, 0));
+            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, 0), AddonsListScrollLayout.NativeSpacing);
         return container;
     }
 

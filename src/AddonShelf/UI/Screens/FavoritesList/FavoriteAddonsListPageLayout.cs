@@ -29,7 +29,7 @@ public static class FavoriteAddonsListPageLayout
 
         container.BackButton = CatalogueHeader.Build(page, FavoritesTexts.Of(FavoritesTexts.Title), withMenuButton: false).BackButton;
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(FavoriteAddonsListPageElementsContainer.AddonsScrollRect),
-            Place.Fill(0, AppTheme.Size.Header, 0, 0));
+            Place.Fill(0, AppTheme.Size.Header, 0, 0), AddonsListScrollLayout.NativeSpacing);
         return container;
     }
 }
