@@ -1,3 +1,5 @@
+using System.Numerics;
+using AddonShelf.Ads.Native;
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -10,11 +12,13 @@ namespace AddonShelf.UI.Screens.AddonPage;
 /// The addon's description in the selected language, as text blocks in a vertical scroll view, read
 /// again whenever the language changes. Each refresh cancels the one before, so a slow read for an
 /// earlier language never fills the pane. <see cref="NativeAdParent"/> stays the content's last child:
-/// the place kept for a native ad under the text.
+/// with the text comes a native ad slot from the app's slot pool, shown there under the text, and it
+/// goes back to the pool when the text goes and when the pane is destroyed with its page.
 /// </summary>
 public sealed class DescriptionScrollRect : LocalizedFromDBComponent
 {
     private readonly List<TextLabel> _descriptions = new();
+    private readonly List<NativeComponentsContainer> _natives = new();
     private ScrollView? _scrollRect;
 
     /// <summary>Layout setting: copied for every text block.</summary>
@@ -28,6 +32,9 @@ public sealed class DescriptionScrollRect : LocalizedFromDBComponent
         ?? throw new InvalidOperationException($"The description pane '{Name}' needs a scroll view on its object.");
 
     public IReadOnlyList<TextLabel> Descriptions => _descriptions;
+
+    /// <summary>The native ad slots borrowed for the text now shown.</summary>
+    public IReadOnlyList<NativeComponentsContainer> Natives => _natives;
 
     /// <summary>Stores the id and shows its text in the selected language.</summary>
     public override int LocalizationId
@@ -44,19 +51,62 @@ public sealed class DescriptionScrollRect : LocalizedFromDBComponent
     public override void UpdateLocale(Locale locale)
     {
         var token = RestartCancellation();
+        ClearNatives();
         ClearDescriptions();
         if (LocalizationId < 0) return;
         Refresh(LocalizationId, locale, token).Forget();
     }
 
-    /// <summary>The whole text goes in one block.</summary>
+    /// <summary>
+    /// The whole text goes in one block, with a native ad under it. The ad is shown even though it is
+    /// the last one: with a single block, hiding the last would leave a borrowed slot, and the ad paired
+    /// with it, that nobody ever sees.
+    /// </summary>
     public void SetDescription(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var block = InstantiateDescriptionLast();
         block.Text = text;
         _descriptions.Add(block);
+        if (AddNativeLast() is { } native) _natives.Add(native);
     }
+
+    /// <summary>
+    /// A slot from the pool in the native ad's place, which grows to the slot's height; nothing when
+    /// there is no pool or no place for it.
+    /// </summary>
+    public NativeComponentsContainer? AddNativeLast()
+    {
+        if (NativeAdParent is not { } place || NativeContainersPool.Instance is not { } pool) return null;
+        var native = pool.GetFree();
+        var slot = native.Transform;
+        slot.SetParent(place, worldPositionStays: false);
+        slot.AnchorMin = slot.AnchorMax = slot.Pivot = new Vector2(0.5f, 1);
+        slot.AnchoredPosition = Vector2.Zero;
+        PlaceSize(place).PreferredHeight = _natives.Sum(n => n.Transform.Rect.Height) + slot.Rect.Height;
+        place.SetAsLastSibling();
+        return native;
+    }
+
+    public void ClearNatives()
+    {
+        if (_natives.Count == 0) return;
+        var pool = NativeContainersPool.Instance;
+        foreach (var native in _natives)
+            if (!native.IsDestroyed) pool?.SetFree(native);
+        _natives.Clear();
+        if (NativeAdParent is { } place && !place.SceneObject.IsDestroyed) PlaceSize(place).PreferredHeight = 0;
+    }
+
+    /// <summary>The slots go back before the pane's objects are torn down, or they would go with them.</summary>
+    protected override void OnDestroy()
+    {
+        ClearNatives();
+        base.OnDestroy();
+    }
+
+    private static LayoutElement PlaceSize(RectTransform place) =>
+        place.SceneObject.GetComponent<LayoutElement>() ?? place.SceneObject.AddComponent<LayoutElement>();
 
     /// <summary>A visible copy of the template after the blocks already there, before the native ad's place.</summary>
     public TextLabel InstantiateDescriptionLast()
