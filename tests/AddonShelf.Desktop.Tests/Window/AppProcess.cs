@@ -52,6 +52,7 @@ internal static class AppProcess
 
     public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout)
     {
+        string? authFile = null;
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -65,6 +66,11 @@ internal static class AppProcess
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-n");
             start.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Our own authority file: xvfb-run's temporary folder sometimes fails to go away under load, and
+            // xvfb-run then replaces the app's exit code with its own 5.
+            authFile = Path.Combine(Path.GetTempPath(), "addonshelf-xauth-" + Guid.NewGuid().ToString("N"));
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(authFile);
             start.ArgumentList.Add("dotnet");
         }
         else
@@ -75,19 +81,27 @@ internal static class AppProcess
         start.ArgumentList.Add(AppDll);
         foreach (var arg in appArgs) start.ArgumentList.Add(arg);
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var cts = new CancellationTokenSource(timeout);
         try
         {
-            await process.WaitForExitAsync(cts.Token);
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            using var cts = new CancellationTokenSource(timeout);
+            try
+            {
+                await process.WaitForExitAsync(cts.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds} s. Output so far:\n{await output}\n{await errors}");
+            }
+            return new Result(process.ExitCode, await output, await errors);
         }
-        catch (OperationCanceledException)
+        finally
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds} s. Output so far:\n{await output}\n{await errors}");
+            if (authFile is not null)
+                try { File.Delete(authFile); } catch (IOException) { }
         }
-        return new Result(process.ExitCode, await output, await errors);
     }
 }
