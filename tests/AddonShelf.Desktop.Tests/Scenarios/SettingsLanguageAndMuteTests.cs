@@ -126,6 +126,54 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
     }
 
     [Fact]
+    public async Task The_catalogue_page_left_open_under_settings_renames_its_chips_and_cards_at_once()
+    {
+        if (_run.XvfbMissing()) return;
+        var spanish = Locales.All.ToList().IndexOf(Locales.Spanish);
+        var arrows = string.Join("\n", Enumerable.Repeat("tap NextLanguageButton\nwait-seconds 0.6", spanish));
+
+        await _run.RunAsync($"""
+            {Start}
+            tap AddonsButton
+            wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
+            wait-seconds 0.8
+            dump {_run.Dump("catalogue-en")}
+            tap SideMenuButton
+            wait-for SideMenuElementsContainer/ToSettingsButton 20
+            wait-seconds 0.8
+            tap ToSettingsButton
+            wait-for SettingsPageElementsContainer/SoundToggle 30
+            wait-seconds 0.8
+            {arrows}
+            wait-seconds 0.8
+            expect-text LanguageScroll "{Locales.Spanish.DisplayName}"
+            tap SettingsPageElementsContainer/Header/BackButton
+            wait-gone SettingsPageElementsContainer 20
+            tap-if AdCloseButton
+            wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
+            wait-seconds 0.8
+            dump {_run.Dump("catalogue-es")}
+            """, "--settings", AppProcess.WriteAdsOffSettings(_run.Dir), "--fixed-step", "16");
+
+        var under = SceneDumpFile.Read(_run.Dump("catalogue-es"));
+        Assert.Equal("es", under.Locale);
+        // Still the page opened in English, not a new one.
+        Assert.Equal(["MainMenuPage[]", "CategoriesListPage[]"], under.PageStack);
+        var manifest = await ManifestLoader.LoadAsync(SampleBucketFixture.ContentDir(), CancellationToken.None);
+        var categoriesEn = VisibleTexts(_run.Dump("catalogue-en"), "CategoryNameText");
+        var addonsEn = VisibleTexts(_run.Dump("catalogue-en"), "AddonNameText");
+        Assert.NotEmpty(categoriesEn);
+        Assert.NotEmpty(addonsEn);
+        var firstCategory = manifest.Categories.Single(c => c.Name.En == categoriesEn[0]).Name;
+        var firstAddon = manifest.Addons.First(a => a.Name.En == addonsEn[0]).Name;
+        Assert.NotEqual(firstCategory.En, firstCategory.Es);
+        Assert.NotEqual(firstAddon.En, firstAddon.Es);
+        Assert.Equal(firstCategory.Es, VisibleTexts(_run.Dump("catalogue-es"), "CategoryNameText").FirstOrDefault());
+        Assert.Equal(firstAddon.Es, VisibleTexts(_run.Dump("catalogue-es"), "AddonNameText").FirstOrDefault());
+        Assert.Equal(Text("es", "CategoriesPage", "Title"), TextOf(under.Object("CategoriesListPageElementsContainer"), "TitleText"));
+    }
+
+    [Fact]
     public async Task Mute_switched_on_settings_is_restored_after_a_restart_and_so_is_unmute()
     {
         if (_run.XvfbMissing()) return;
