@@ -27,6 +27,8 @@ public sealed class OpenModPageLayoutTests
         page.LoadAddon().DontIgnoreException();
         loader.End(LoadStatus.ConnectionError);
         scene.WaitForStatusText(page);
+        // The failure's message may come a few frames after the status line; close it once it is up.
+        Assert.Single(scene.MessagesWhenShown(1));
         scene.CloseMessages();
         scene.Host.Advance(500);
         AssertShownAndFitting(scene, container.StatusText, container.ReloadButton.SceneObject, container.RateUsButton.SceneObject,
@@ -35,6 +37,7 @@ public sealed class OpenModPageLayoutTests
         var failure = container.StatusText.Text;
 
         scene.Host.Tap(container.ReloadButton.SceneObject);
+        Assert.True(scene.Host.RunUntil(() => loader.IsLoading, 5), "Reload started no load.");
         loader.End(LoadStatus.Success);
         Assert.True(scene.Host.RunUntil(() => container.StatusText.Text != failure && container.StatusText.Text.Length > 0, 5));
         scene.Host.RunFrames(3);
