@@ -1,3 +1,4 @@
+using AddonShelf.Desktop.Tests.Window;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;
@@ -6,6 +7,7 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 /// The real app under Xvfb from a fresh data folder: consent, loading, the catalogue, the first card, the
 /// download and the hand-over to a stand-in game, a script that records what it was given.
 /// </summary>
+[Collection(RealAppCollection.Name)]
 public sealed class CardToGameTests : IDisposable
 {
     private readonly ScenarioRun _run;

@@ -11,6 +11,7 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 /// The real app under Xvfb, twice on one data folder: the first start fetches the catalogue from the
 /// sample server over a slow link and walks the onboarding; the second finds everything locally.
 /// </summary>
+[Collection(RealAppCollection.Name)]
 public sealed class FirstAndSecondStartTests : IDisposable
 {
     private const string CatalogueKey = "v2/objectsList.db";

@@ -1,8 +1,10 @@
+using AddonShelf.Desktop.Tests.Window;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;
 
 /// <summary>The real app under Xvfb: a push message naming a hidden addon, on the main menu, opens that addon's page.</summary>
+[Collection(RealAppCollection.Name)]
 public sealed class PushToAddonPageTests : IDisposable
 {
     private readonly ScenarioRun _run;

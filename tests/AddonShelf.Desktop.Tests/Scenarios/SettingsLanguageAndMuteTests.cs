@@ -11,6 +11,7 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 /// The real app under Xvfb, through its settings page: a language picked on the strip reaches the interface
 /// texts and the catalogue's names, and the mute switch survives a restart on the same data folder.
 /// </summary>
+[Collection(RealAppCollection.Name)]
 public sealed class SettingsLanguageAndMuteTests : IDisposable
 {
     private const string Start = """

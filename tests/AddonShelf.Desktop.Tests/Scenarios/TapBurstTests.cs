@@ -1,9 +1,11 @@
+using AddonShelf.Desktop.Tests.Window;
 using StbImageSharp;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;
 
 /// <summary>The real window: a tap on a page shows the accent burst there, above the page, and screenshots catch it.</summary>
+[Collection(RealAppCollection.Name)]
 public sealed class TapBurstTests : IDisposable
 {
     private const int X = 60;

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>The real app in a real (virtual) window, driven by a script.</summary>
+[Collection(RealAppCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(120);
