@@ -10,6 +10,7 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 /// off, accept, then card taps in the catalogue until one draws an interstitial, which is closed after its
 /// countdown; every card tap after it falls inside the interstitial cooldown and shows no ad.
 /// </summary>
+[Collection(RealAppCollection.Name)]
 public sealed class ConsentAndInterstitialCooldownTests : IDisposable
 {
     // A card tap asks for an interstitial on a random draw of about one in four, which nothing in the app
