@@ -46,10 +46,10 @@ public static class AppScene
         // Bad settings fail here, before anything is in the scene.
         settings.Validate();
         var fileLoaderTemplate = FileLoaderPageLayout.Template(settings.LoadingPage);
-        var mainMenuTemplate = MainMenuPageLayout.Template(settings.PageSlides);
-        var onboardingTemplate = OnboardingPageLayout.Template(settings.OverlayFades);
-        var shortInstructionTemplate = InstructionPageLayout.ShortTemplate(settings.PageSlides);
-        var longInstructionTemplate = InstructionPageLayout.LongTemplate(settings.PageSlides);
+        var mainMenuTemplate = MainMenuPageLayout.Template(settings.PageSlides, settings.FlagsOf(nameof(MainMenuPage), MainMenuPageLayout.DefaultFlags));
+        var onboardingTemplate = OnboardingPageLayout.Template(settings.OverlayFades, settings.FlagsOf(nameof(OnboardingPage), OnboardingPageLayout.DefaultFlags));
+        var shortInstructionTemplate = InstructionPageLayout.ShortTemplate(settings.PageSlides, settings.FlagsOf(nameof(ShortInstructionPage), InstructionPageLayout.DefaultFlags));
+        var longInstructionTemplate = InstructionPageLayout.LongTemplate(settings.PageSlides, settings.FlagsOf(nameof(LongInstructionPage), InstructionPageLayout.DefaultFlags));
 
         // Creation hooks run when the scope ends, in the order the components were added, and every one
         // of them before the first frame's start hooks.
@@ -62,14 +62,17 @@ public static class AppScene
             creators.AddComponent<OnboardingPageCreator>().PageTemplate = onboardingTemplate;
             creators.AddComponent<ShortInstructionPageCreator>().PageTemplate = shortInstructionTemplate;
             creators.AddComponent<LongInstructionPageCreator>().PageTemplate = longInstructionTemplate;
-            creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<OpenModPageCreator>().PageTemplate = OpenModPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<SettingsPageCreator>().PageTemplate = SettingsPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides);
-            creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
-            creators.AddComponent<ConsentPageCreator>().PageTemplate = ConsentPageLayout.Template(settings.PageSlides);
+            creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(settings.PageSlides,
+                settings.FlagsOf(nameof(CategoriesListPage), CategoriesListPageLayout.DefaultFlags));
+            creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(settings.PageSlides,
+                settings.FlagsOf(nameof(FavoriteAddonsListPage), FavoriteAddonsListPageLayout.DefaultFlags));
+            creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(settings.PageSlides, settings.FlagsOf(nameof(AddonPage), AddonPageLayout.DefaultFlags));
+            creators.AddComponent<OpenModPageCreator>().PageTemplate = OpenModPageLayout.Template(settings.PageSlides, settings.FlagsOf(nameof(OpenModPage), OpenModPageLayout.DefaultFlags));
+            creators.AddComponent<SettingsPageCreator>().PageTemplate = SettingsPageLayout.Template(settings.PageSlides, settings.FlagsOf(nameof(SettingsPage), SettingsPageLayout.DefaultFlags));
+            creators.AddComponent<PrivacyPolicyPageCreator>().PageTemplate = PrivacyPolicyPageLayout.Template(settings.PageSlides,
+                settings.FlagsOf(nameof(PrivacyPolicyPage), PrivacyPolicyPageLayout.DefaultFlags));
+            creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template(flags: settings.FlagsOf(nameof(SideMenu), SideMenuLayout.DefaultFlags));
+            creators.AddComponent<ConsentPageCreator>().PageTemplate = ConsentPageLayout.Template(settings.PageSlides, settings.FlagsOf(nameof(ConsentPage), ConsentPageLayout.DefaultFlags));
             // The boxes the addon page opens over itself: the ad question, the versions message and the rating.
             var boxes = new BoxLayoutSettings { Animations = settings.OverlayFades };
             creators.AddComponent<DialogueBoxCreator>().PageTemplate = DialogueBoxLayout.Create(boxes);

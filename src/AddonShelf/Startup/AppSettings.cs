@@ -22,12 +22,19 @@ public sealed record AppSettings : IJsonOnDeserialized
 
     public GeneralAdSettings Ads { get; init; } = new();
 
+    /// <summary>Each page's back-key and ad-after-hide flags, keyed by page class; a page not named keeps its layout's.</summary>
+    public Dictionary<string, PageFlagsSettings> PageFlags { get; init; } = PageFlagDefaults.All();
+
+    public PageFlagsSettings FlagsOf(string pageClass, PageFlagsSettings layoutDefault) =>
+        PageFlags.TryGetValue(pageClass, out var flags) && flags is not null ? flags : layoutDefault;
+
     public void Validate()
     {
         Required(PageSlides, nameof(PageSlides)).Validate();
         Required(OverlayFades, nameof(OverlayFades)).Validate();
         Required(LoadingPage, nameof(LoadingPage)).Validate();
         Required(Ads, nameof(Ads));
+        Required(PageFlags, nameof(PageFlags));
     }
 
     private static T Required<T>(T? value, string name) where T : class =>
