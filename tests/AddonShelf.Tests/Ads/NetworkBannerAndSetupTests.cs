@@ -93,6 +93,11 @@ public sealed class NetworkBannerAndSetupTests : IDisposable
         settings = settings with { AdmobSettings = settings.AdmobSettings with { AdmobKeys = keys } };
         var controller = ads.Started(settings);
         ads.Host.Advance(2000);
+        // The stand-in answers from its own thread, which a loaded machine may keep waiting past the
+        // scene's 2 s: wait in real time for the kinds that still have ids, then check the one that has none.
+        var admob = controller.AdmobController!;
+        Assert.True(ads.Host.RunUntil(() => (emptied == "inter" || admob.Inter.IsLoaded) && (emptied == "reward" || admob.Reward.IsLoaded)
+            && (emptied == "banner" || controller.BannerMediation.FirstLoadedBanner is not null), 10), "The kinds with ids never loaded.");
 
         var kinds = ads.Admob.LoadHistory.Select(l => l.Kind).Where(k => k != AdmobAdKind.Native).Distinct().Order();
         var all = new[] { AdmobAdKind.Banner, AdmobAdKind.Interstitial, AdmobAdKind.Rewarded };
