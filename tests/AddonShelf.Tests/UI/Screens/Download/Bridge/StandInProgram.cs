@@ -16,8 +16,8 @@ internal sealed class StandInProgram : IDisposable
         var pause = pauseSeconds > 0 ? $"sleep {pauseSeconds}\n" : "";
         File.WriteAllText(Path,
             "#!/bin/sh\n" +
-            "printf '%s' \"$#\" > \"$0.count.tmp\" && mv \"$0.count.tmp\" \"$0.count\"\n" +
             "printf '%s' \"$1\" > \"$0.arg\"\n" +
+            "printf '%s' \"$#\" > \"$0.count.tmp\" && mv \"$0.count.tmp\" \"$0.count\"\n" +
             pause +
             $"exit {exitCode}\n");
         File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
