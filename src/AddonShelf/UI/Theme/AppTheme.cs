@@ -89,6 +89,9 @@ public static class AppTheme
         public const float SwitchWidth = 52;
         public const float SwitchHeight = 30;
         public const float Spinner = 48;
+
+        /// <summary>The band at the bottom of every page that the banner ad covers; nothing tappable sits in it.</summary>
+        public const float BannerRoom = 56;
         public const float SpinnerRing = 5;
     }
 

@@ -31,7 +31,7 @@ public static class AddonPageLayout
 
     private const float NameRowHeight = AppTheme.Size.IconButton;
     private const float VersionsChipWidth = 232;
-    private const float FooterHeight = AppTheme.Size.Button + 2 * AppTheme.Space.L;
+    private const float FooterHeight = AppTheme.Size.Button + 2 * AppTheme.Space.L + AppTheme.Size.BannerRoom;
 
     private const float PagerTop = AppTheme.Size.Header + AppTheme.Space.S;
     private const float DotsTop = PagerTop + ScreenshotHeight + AppTheme.Space.S;
@@ -80,7 +80,7 @@ public static class AddonPageLayout
 
         var footer = LayoutKit.Panel(page, "Footer", Place.Bottom(FooterHeight), AppTheme.Colors.Background, radius: 0);
         container.RewardButton = LayoutKit.PrimaryButton(footer.Transform, nameof(AddonPageElementsContainer.RewardButton),
-            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L), AddonPageTexts.Of(AddonPageTexts.Download));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), AddonPageTexts.Of(AddonPageTexts.Download));
         return container;
     }
 

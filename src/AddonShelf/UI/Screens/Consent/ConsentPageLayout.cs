@@ -23,7 +23,7 @@ public static class ConsentPageLayout
     private const float TitleTop = AppTheme.Space.XL;
     private const float TitleHeight = 32;
     private const float BodyTop = TitleTop + TitleHeight + AppTheme.Space.M;
-    private const float FooterHeight = 2 * AppTheme.Size.Button + AppTheme.Space.M + 2 * AppTheme.Space.L;
+    private const float FooterHeight = 2 * AppTheme.Size.Button + AppTheme.Space.M + 2 * AppTheme.Space.L + AppTheme.Size.BannerRoom;
     private const float PolicyButtonWidth = 176;
     private static readonly float s_rowWidth = 480 - 2 * AppTheme.Space.L;
 
@@ -60,9 +60,9 @@ public static class ConsentPageLayout
 
         var footer = LayoutKit.Panel(page, "Footer", Place.Bottom(FooterHeight), AppTheme.Colors.Background, radius: 0);
         container.AcceptButton = LayoutKit.PrimaryButton(footer.Transform, nameof(ConsentPageElementsContainer.AcceptButton),
-            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L), ConsentTexts.Of(ConsentTexts.Accept));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), ConsentTexts.Of(ConsentTexts.Accept));
         container.SettingsButton = LayoutKit.SecondaryButton(footer.Transform, nameof(ConsentPageElementsContainer.SettingsButton),
-            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.Button + AppTheme.Space.M),
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.Button + AppTheme.Space.M + AppTheme.Size.BannerRoom),
             ConsentTexts.Of(ConsentTexts.Settings));
         return container;
     }

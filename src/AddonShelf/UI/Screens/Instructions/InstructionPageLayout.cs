@@ -22,7 +22,7 @@ public static class InstructionPageLayout
     /// <summary>Pictures are 16:9 and fill the content's width.</summary>
     private const float PictureHeight = ContentWidth * 9 / 16;
 
-    private static float FooterHeight => AppTheme.Size.Button + 2 * AppTheme.Space.L;
+    private static float FooterHeight => AppTheme.Size.Button + 2 * AppTheme.Space.L + AppTheme.Size.BannerRoom;
 
     public static Template<ShortInstructionPageElementsContainer> ShortTemplate(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
     {
@@ -40,7 +40,7 @@ public static class InstructionPageLayout
             container.SkinsTitle = InstructionContent.Title(InstructionType.Skins);
             container.LongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
                 nameof(ShortInstructionPageElementsContainer.LongInstructionButton),
-                Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L), InstructionContent.Text(InstructionContent.More));
+                Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), InstructionContent.Text(InstructionContent.More));
             return container;
         });
     }

@@ -70,11 +70,11 @@ public static class MainMenuPageLayout
         container.InstructionsDropdown = Chooser(page);
 
         // One under the other across the width: "privacy policy" is long in several languages.
-        var secondRowFromBottom = AppTheme.Space.XL + AppTheme.Size.Button + AppTheme.Space.M;
+        var secondRowFromBottom = AppTheme.Space.XL + AppTheme.Size.BannerRoom + AppTheme.Size.Button + AppTheme.Space.M;
         container.SettingsButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.SettingsButton),
             Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, secondRowFromBottom), MainMenuTexts.Of(MainMenuTexts.Settings));
         container.PrivacyPolicyButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.PrivacyPolicyButton),
-            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.XL), MainMenuTexts.Of(MainMenuTexts.PrivacyPolicy));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.XL + AppTheme.Size.BannerRoom), MainMenuTexts.Of(MainMenuTexts.PrivacyPolicy));
         return container;
     }
 

@@ -53,7 +53,7 @@ public static class OnboardingPageLayout
             Place.At(Place.TopRight, new Vector2(168, 40), new Vector2(-AppTheme.Space.L, -AppTheme.Space.L)),
             OnboardingTexts.Of(OnboardingTexts.Skip));
 
-        var buttonsFromBottom = AppTheme.Space.XL;
+        var buttonsFromBottom = AppTheme.Space.XL + AppTheme.Size.BannerRoom;
         container.PreviousButton = LayoutKit.SecondaryButton(page, nameof(OnboardingPageElementsContainer.PreviousButton),
             Place.At(Place.BottomLeft, new Vector2(148, AppTheme.Size.Button), new Vector2(AppTheme.Space.XL, buttonsFromBottom)),
             OnboardingTexts.Of(OnboardingTexts.Previous));
@@ -68,7 +68,7 @@ public static class OnboardingPageLayout
 
     private static OnboardingScreen BuildScreen(RectTransform page, int index, int count)
     {
-        var screen = LayoutKit.Node(page, $"OnboardingScreen{index + 1}", Place.Fill(0, 72, 0, 96));
+        var screen = LayoutKit.Node(page, $"OnboardingScreen{index + 1}", Place.Fill(0, 72, 0, 96 + AppTheme.Size.BannerRoom));
         var t = screen.Transform;
 
         var pictureNode = LayoutKit.Node(t, "Picture", Place.Top(PictureHeight, AppTheme.Space.XL, AppTheme.Space.XL));

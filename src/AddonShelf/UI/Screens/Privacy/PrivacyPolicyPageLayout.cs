@@ -19,7 +19,7 @@ public static class PrivacyPolicyPageLayout
 
     public const string PrivacyTextName = "PrivacyText";
 
-    private const float FooterHeight = AppTheme.Size.Button + 2 * AppTheme.Space.L;
+    private const float FooterHeight = AppTheme.Size.Button + 2 * AppTheme.Space.L + AppTheme.Size.BannerRoom;
 
     public static Template<PrivacyPolicyPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
     {
@@ -40,7 +40,7 @@ public static class PrivacyPolicyPageLayout
         container.TextScrollRect = Scroll(page);
         var footer = LayoutKit.Panel(page, "Footer", Place.Bottom(FooterHeight), AppTheme.Colors.Background, radius: 0);
         container.ApplyButton = LayoutKit.PrimaryButton(footer.Transform, nameof(PrivacyPolicyPageElementsContainer.ApplyButton),
-            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L), PrivacyTexts.Of(PrivacyTexts.Apply));
+            Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), PrivacyTexts.Of(PrivacyTexts.Apply));
         return container;
     }
 
