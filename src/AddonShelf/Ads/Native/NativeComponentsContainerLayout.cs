@@ -19,7 +19,7 @@ public static class NativeComponentsContainerLayout
     public const float PictureHeight = 168;
     public const float BodyHeight = 40;
     public const float ButtonHeight = 40;
-    public const float BadgeWidth = 72;
+    public const float BadgeWidth = 92;
     private const float PictureTop = Inset + IconSize + AppTheme.Space.S;
     private const float BodyTop = PictureTop + PictureHeight + AppTheme.Space.S;
     public const float Height = BodyTop + BodyHeight + AppTheme.Space.S + ButtonHeight + Inset;
