@@ -86,28 +86,9 @@ public static class AddonPageLayout
 
     private static ImagesScrollRect Pager(RectTransform page, Image background)
     {
-        var stripObject = LayoutKit.Node(page, nameof(AddonPageElementsContainer.ImagesScrollRect), Row(PagerTop, ScreenshotHeight));
-        // The pager centres a page on its viewport's pivot, which therefore sits in the middle.
-        var viewport = LayoutKit.Node(stripObject.Transform, "Viewport", Place.Fill());
-        viewport.AddComponent<RectMask>();
         // A surface under the pictures takes the drags around them, and shows while there are none.
-        var viewportSurface = viewport.AddComponent<Image>();
-        viewportSurface.Color = AppTheme.Colors.Surface;
-        viewportSurface.CornerRadius = AppTheme.Radius.Card;
-        var content = LayoutKit.Node(viewport.Transform, "Content", Place.At(Place.MiddleLeft, new Vector2(0, ScreenshotHeight)));
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        var scroll = stripObject.AddComponent<ScrollRectWithEvents>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = content.Transform;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        stripObject.AddComponent<FixedScrollRect>();
+        var stripObject = PagerStripLayout.Build(page, nameof(AddonPageElementsContainer.ImagesScrollRect), Row(PagerTop, ScreenshotHeight),
+            ScreenshotHeight, AppTheme.Colors.Surface, AppTheme.Radius.Card);
         var strip = stripObject.AddComponent<ImagesScrollRect>();
         strip.ImageTemplate = new Template<ImageFromBucket>((parent, _) => Screenshot(parent!, background));
         return strip;

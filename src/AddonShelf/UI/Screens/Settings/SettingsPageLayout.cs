@@ -95,26 +95,9 @@ public static class SettingsPageLayout
 
         var arrowsInset = AppTheme.Space.S;
         var stripSide = arrowsInset + AppTheme.Size.IconButton + AppTheme.Space.S;
-        var stripObject = LayoutKit.Node(t, nameof(SettingsPageElementsContainer.LanguageScroll),
-            TopBand(StripHeight, stripSide, stripSide, StripTop));
-        var viewport = LayoutKit.Node(stripObject.Transform, "Viewport", Place.Fill());
-        viewport.AddComponent<RectMask>();
         // A surface under the flags takes the drags between and around them.
-        viewport.AddComponent<Image>().Color = AppTheme.Colors.Surface;
-        var content = LayoutKit.Node(viewport.Transform, "Content", Place.At(Place.MiddleLeft, new Vector2(0, StripHeight)));
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        var scroll = stripObject.AddComponent<ScrollRectWithEvents>();
-        scroll.Viewport = viewport.Transform;
-        scroll.Content = content.Transform;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        stripObject.AddComponent<FixedScrollRect>();
+        var stripObject = PagerStripLayout.Build(t, nameof(SettingsPageElementsContainer.LanguageScroll),
+            TopBand(StripHeight, stripSide, stripSide, StripTop), StripHeight, AppTheme.Colors.Surface);
         var strip = stripObject.AddComponent<LanguageScroll>();
         var pageWidth = 480 - 2 * CardInset - 2 * stripSide;
         strip.FlagImageTemplate = new Template<LanguageScrollImage>((parent, scene) => Flag(parent!, pageWidth));
