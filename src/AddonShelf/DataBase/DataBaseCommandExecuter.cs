@@ -6,9 +6,13 @@ namespace AddonShelf.DataBase;
 /// <summary>
 /// One SQLite file and its single connection. Every operation runs on the calling thread and hands back
 /// a completed task; a token that is already cancelled gives a cancelled task and nothing is run.
+/// Almost every caller is the interface thread; the long paged reads run on a worker
+/// (<see cref="DataBaseReads.ReadAllRowsOnWorker{T}"/>), so every touch of the connection, a reader's
+/// steps and releases included, is made under one lock.
 /// </summary>
 public sealed class DataBaseCommandExecuter : IDisposable
 {
+    private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
     private readonly string _pathToDataBase;
     private bool _isDisposed;
@@ -21,6 +25,9 @@ public sealed class DataBaseCommandExecuter : IDisposable
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Where <see cref="DataBaseReads.ReadAllRowsOnWorker{T}"/> runs its reads: the thread pool, unless a test runs them in place.</summary>
+    public TaskScheduler LongReadScheduler { get; set; } = TaskScheduler.Default;
 
     public string PathToDataBase => _pathToDataBase;
 
@@ -43,10 +50,13 @@ public sealed class DataBaseCommandExecuter : IDisposable
 
         try
         {
-            ObjectDisposedException.ThrowIf(_isDisposed, this);
-            CreateEmptyFileWhenMissing();
-            _connection.Open();
-            IsOpen = true;
+            lock (_gate)
+            {
+                ObjectDisposedException.ThrowIf(_isDisposed, this);
+                CreateEmptyFileWhenMissing();
+                _connection.Open();
+                IsOpen = true;
+            }
             return Task.CompletedTask;
         }
         catch (Exception exception)
@@ -74,25 +84,31 @@ public sealed class DataBaseCommandExecuter : IDisposable
             return Task.FromCanceled<DataBaseRowReader>(token);
         }
 
-        SqliteCommand? command = null;
-        try
+        lock (_gate)
         {
-            command = CreateCommand(commandText);
-            var reader = command.ExecuteReader(behavior);
-            return Task.FromResult(new DataBaseRowReader(command, reader));
-        }
-        catch (Exception exception)
-        {
-            command?.Dispose();
-            return Task.FromException<DataBaseRowReader>(exception);
+            SqliteCommand? command = null;
+            try
+            {
+                command = CreateCommand(commandText);
+                var reader = command.ExecuteReader(behavior);
+                return Task.FromResult(new DataBaseRowReader(command, reader, _gate));
+            }
+            catch (Exception exception)
+            {
+                command?.Dispose();
+                return Task.FromException<DataBaseRowReader>(exception);
+            }
         }
     }
 
     public void Dispose()
     {
-        _isDisposed = true;
-        IsOpen = false;
-        _connection.Dispose();
+        lock (_gate)
+        {
+            _isDisposed = true;
+            IsOpen = false;
+            _connection.Dispose();
+        }
     }
 
     private Task<T> Run<T>(ICommand commandText, CancellationToken token, Func<SqliteCommand, T> run)
@@ -104,8 +120,11 @@ public sealed class DataBaseCommandExecuter : IDisposable
 
         try
         {
-            using var command = CreateCommand(commandText);
-            return Task.FromResult(run(command));
+            lock (_gate)
+            {
+                using var command = CreateCommand(commandText);
+                return Task.FromResult(run(command));
+            }
         }
         catch (Exception exception)
         {

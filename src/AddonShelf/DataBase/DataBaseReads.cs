@@ -16,6 +16,21 @@ internal static class DataBaseReads
         return rows;
     }
 
+    /// <summary>
+    /// <see cref="ReadAllRows{T}"/> on a worker thread, for reads whose cost grows with the data (a page deep
+    /// in a long category walks every row before its offset): the interface thread draws on meanwhile, and an
+    /// awaiting caller resumes on its own thread. Rows must be read into plain values by
+    /// <paramref name="readRow"/>; the reader does not leave the worker.
+    /// </summary>
+    public static Task<List<T>> ReadAllRowsOnWorker<T>(
+        this DataBaseCommandExecuter executer, ICommand command, Func<DataBaseRowReader, T> readRow, CancellationToken token)
+    {
+        if (token.IsCancellationRequested) return Task.FromCanceled<List<T>>(token);
+        return Task.Factory.StartNew(
+            () => executer.ReadAllRows(command, readRow, token),
+            token, TaskCreationOptions.DenyChildAttach, executer.LongReadScheduler).Unwrap();
+    }
+
     /// <summary>The first row; fails with the no-data message when there is none.</summary>
     public static async Task<T> ReadFirstRow<T>(
         this DataBaseCommandExecuter executer, ICommand command, Func<DataBaseRowReader, T> readRow, CancellationToken token)

@@ -10,11 +10,14 @@ public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
 {
     private readonly SqliteCommand _command;
     private readonly SqliteDataReader _reader;
+    private readonly Lock _connectionGate;
 
-    internal DataBaseRowReader(SqliteCommand command, SqliteDataReader reader)
+    /// <param name="connectionGate">The executer's lock, held while this reader steps or is released.</param>
+    internal DataBaseRowReader(SqliteCommand command, SqliteDataReader reader, Lock connectionGate)
     {
         _command = command;
         _reader = reader;
+        _connectionGate = connectionGate;
     }
 
     public int FieldCount => _reader.FieldCount;
@@ -29,7 +32,7 @@ public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
 
         try
         {
-            return Task.FromResult(_reader.Read());
+            lock (_connectionGate) return Task.FromResult(_reader.Read());
         }
         catch (Exception exception)
         {
@@ -51,8 +54,11 @@ public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
 
     public void Dispose()
     {
-        _reader.Dispose();
-        _command.Dispose();
+        lock (_connectionGate)
+        {
+            _reader.Dispose();
+            _command.Dispose();
+        }
     }
 
     public ValueTask DisposeAsync()

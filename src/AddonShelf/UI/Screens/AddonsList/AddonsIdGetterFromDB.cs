@@ -26,11 +26,14 @@ public sealed class AddonsIdGetterFromDB : IAddonsIdSource
         return ids;
     }
 
-    /// <summary>The page at the current offset, without moving it.</summary>
+    /// <summary>
+    /// The page at the current offset, without moving it. Read on a worker: the query walks every row
+    /// before the offset, which deep in a long category takes milliseconds, too long for a frame.
+    /// </summary>
     public async Task<List<int>> GetAddonsIdFromDataBase(CancellationToken token)
     {
         var executer = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter();
-        return await executer.ReadAllRows(SelectAddonsIdWithOffsetAndLimit(), reader => reader.GetInt32(0), token);
+        return await executer.ReadAllRowsOnWorker(SelectAddonsIdWithOffsetAndLimit(), reader => reader.GetInt32(0), token);
     }
 
     public UniteCommand SelectAddonsIdWithOffsetAndLimit() =>

@@ -58,6 +58,8 @@ public sealed class CatalogueScope : IDisposable
         // Before the host: the databases' commands then complete on this thread.
         BuildCatalogue(_root.File("objectsList.db"), server);
         DataBaseExecuters.Instance.OpenObjectsListDB(_root.File("objectsList.db")).GetAwaiter().GetResult();
+        // Frame-exact tests: the paged reads finish in place instead of on a worker.
+        DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().LongReadScheduler = InlineTaskScheduler.Instance;
         Directory.CreateDirectory(FolderToSave.FolderPath);
         DataBaseExecuters.Instance.OpenSavedDataDB(Path.Join(FolderToSave.FolderPath, "savedData.db")).GetAwaiter().GetResult();
         Favourites = AddonsOf[Twelve].Take(favourites).ToList();
