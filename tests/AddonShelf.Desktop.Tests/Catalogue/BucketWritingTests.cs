@@ -60,17 +60,25 @@ public sealed class BucketWritingTests : IDisposable
     }
 
     [Fact]
-    public async Task The_stress_catalogue_reuses_a_few_pictures_for_every_addon()
+    public async Task The_stress_catalogue_gives_every_addon_its_own_preview_and_shares_the_rest()
     {
         var manifest = await ManifestLoader.LoadAsync(SampleBucketFixture.ContentDir(), CancellationToken.None);
         await new StressBucketBuilder(NullLogger.Instance).BuildAsync(manifest, 1_000, new BucketFolder(BucketDir), CancellationToken.None);
 
         using var db = new SqliteConnection($"Data Source={Path.Combine(BucketDir, BucketKeys.Catalogue)};Mode=ReadOnly;Pooling=False");
         db.Open();
-        var keys = db.Rows("SELECT preview_image_key FROM addons UNION SELECT image_key FROM addon_images UNION SELECT addon_key FROM addon_files", r => r.GetString(0));
-        Assert.Equal(1_000, db.Rows("SELECT COUNT(*) FROM addons", r => r.GetInt32(0)).Single());
-        Assert.InRange(keys.Count, 1, 3 * StressBucketBuilder.SharedPictureCount + 1);
-        Assert.All(keys, key => Assert.True(File.Exists(Path.Combine(BucketDir, key)), key));
+        var previews = db.Rows("SELECT preview_image_key FROM addons", r => r.GetString(0));
+        var shared = db.Rows("SELECT image_key FROM addon_images UNION SELECT addon_key FROM addon_files", r => r.GetString(0));
+        Assert.Equal(1_000, previews.Count);
+        Assert.Equal(1_000, previews.Distinct().Count());
+        Assert.InRange(shared.Count, 1, 2 * StressBucketBuilder.SharedPictureCount + 1);
+        Assert.All(shared, key => Assert.True(File.Exists(Path.Combine(BucketDir, key)), key));
+        // Each preview is a complete picture: the same bytes as one of the shared previews.
+        var sharedPreviews = Directory.GetFiles(Path.Combine(BucketDir, "stress"), "preview.jpg", SearchOption.AllDirectories)
+            .Select(File.ReadAllBytes).ToList();
+        Assert.Equal(StressBucketBuilder.SharedPictureCount, sharedPreviews.Count);
+        Assert.All(previews, key => Assert.Contains(sharedPreviews, bytes => bytes.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(BucketDir, key)))));
+        Assert.Empty(Directory.GetFiles(BucketDir, "*.tmp-*", SearchOption.AllDirectories));
         Assert.All(db.Rows("SELECT COUNT(*) FROM addons a LEFT JOIN addons_categories c ON c.addon_id = a.id GROUP BY a.id", r => r.GetInt32(0)),
             count => Assert.True(count >= 1));
     }

@@ -8,7 +8,9 @@ namespace CatalogueBuilder.Stress;
 
 /// <summary>
 /// A large catalogue for benchmarks: the sample's categories and a handful of shared pictures,
-/// with generated addons written in one transaction.
+/// with generated addons written in one transaction. Every addon has a preview key of its own (a hard
+/// link to one of the shared previews), so a list scrolled far down keeps meeting pictures it has not
+/// fetched yet, as a real catalogue would; the screenshots stay shared.
 /// </summary>
 public sealed class StressBucketBuilder(ILogger logger)
 {
@@ -32,6 +34,10 @@ public sealed class StressBucketBuilder(ILogger logger)
         await bucket.WriteAsync(StressKeys.File, AddonArchive.Create(new AddonArchive.Contents(
             "stress-pack", "Stress Pack", "A generated addon used to measure the catalogue.", null, [])), ct);
 
+        var links = new PictureLinks(bucket);
+        for (var number = 1; number <= addonCount; number++)
+            links.Link(StressKeys.Preview(SharedPictureOf(number, shared)), StressKeys.AddonPreview(number));
+
         var categories = manifest.Categories.Select((c, i) => new CategoryRow(
             i + 1, c.Name, BucketKeys.CategoryPicture(c.Slug),
             c.ParentSlug is null ? null : manifest.Categories.ToList().FindIndex(p => p.Slug == c.ParentSlug) + 1)).ToList();
@@ -39,15 +45,17 @@ public sealed class StressBucketBuilder(ILogger logger)
         await new CatalogueDatabaseWriter(logger).WriteAsync(bucket, categories, addons, ct);
     }
 
+    private static string SharedPictureOf(int number, IReadOnlyList<AddonEntry> shared) => shared[number % shared.Count].Slug;
+
     private static AddonRow GeneratedAddon(int number, int categoryCount, IReadOnlyList<AddonEntry> shared)
     {
-        var picture = shared[number % shared.Count].Slug;
+        var picture = SharedPictureOf(number, shared);
         var first = 1 + number % categoryCount;
         IReadOnlyList<int> categories = number % 3 == 0 ? [first, 1 + (number / 3) % categoryCount] : [first];
         return new AddonRow(
             GeneratedTexts.Name(number),
             GeneratedTexts.Description(number),
-            StressKeys.Preview(picture),
+            StressKeys.AddonPreview(number),
             number % 4 == 0 ? null : $"1.{18 + number % 4}.{number % 10}",
             categories.Distinct().ToList(),
             [StressKeys.Screenshot(picture, 1), StressKeys.Screenshot(picture, 2)],
@@ -58,6 +66,9 @@ public sealed class StressBucketBuilder(ILogger logger)
 public static class StressKeys
 {
     public static string Preview(string slug) => $"stress/{slug}/preview.jpg";
+
+    /// <summary>One addon's own preview, a thousand to a folder.</summary>
+    public static string AddonPreview(int number) => $"stress/previews/{number / 1000}/{number}.jpg";
 
     public static string Screenshot(string slug, int number) => $"stress/{slug}/screens/{number}.jpg";
 
