@@ -3,7 +3,8 @@
 # first category of the stress catalogue, served by a loopback nginx, and prints the frame and memory figures.
 # Usage: bench/fling/run.sh [cards] [wheel-steps-per-frame]   (defaults: 10000 cards, 6 steps = 240 units a frame)
 # The stress bucket (110,000 addons, 11,000 in the first category) is kept in ${TMPDIR:-/tmp} and reused;
-# FLING_KEEP=DIR keeps the run's files (stats, dumps, logs) in DIR.
+# FLING_KEEP=DIR keeps the run's files (stats, dumps, logs) in DIR; FLING_ARGS adds options of scenario.py
+# (for example FLING_ARGS="--crawl-every 500").
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
@@ -14,7 +15,8 @@ for tool in nginx xvfb-run python3 curl /usr/bin/time; do
   command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install -y nginx xvfb xauth libgl1-mesa-dri time curl)" >&2; exit 1; }
 done
 
-bucket=${TMPDIR:-/tmp}/addonshelf-fling-bucket-$addons
+# "v2": every addon has its own preview key since the pictures-arriving figures were added.
+bucket=${TMPDIR:-/tmp}/addonshelf-fling-bucket-v2-$addons
 if [ ! -f "$bucket/v2/objectsList.db" ]; then
   rm -rf "$bucket.partial"
   dotnet run -c Release --project "$root/tools/CatalogueBuilder" -- --out "$bucket.partial" --addons "$addons"
@@ -67,7 +69,8 @@ app=$root/src/AddonShelf.Desktop/bin/Release/net10.0/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"
-python3 "$here/scenario.py" --out-dir "$work/out" --cards "$cards" --steps "$steps" > "$work/fling.txt"
+# shellcheck disable=SC2086 # FLING_ARGS is a list of options
+python3 "$here/scenario.py" --out-dir "$work/out" --cards "$cards" --steps "$steps" ${FLING_ARGS:-} > "$work/fling.txt"
 
 python3 "$here/rss.py" "$work/time.pid" > "$work/rss.csv" &
 sampler=$!

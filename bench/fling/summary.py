@@ -69,6 +69,28 @@ for g in groups:
           f"{','.join(sorted(set(r[2] for r in g)))}) from {lo / 1000:.2f} s to {g[-1][0] / 1000:.2f} s after the start; "
           f"frames {phase[0]} to {phase[-1]} ({len(phase)}): max whole frame {max(pw)[0]:.2f} ms (frame {max(pw)[1]}), "
           f"over 50 ms: {sum(1 for w, _ in pw if w > 50)}")
+# The slow stretches of the wheel (see scenario.py): one wheel line per frame from the frame after fling-start.
+wheel = [float(l.split()[-1]) for l in (work / "fling.txt").read_text().splitlines() if l.startswith("wheel ")]
+fast_steps = max(set(wheel), key=wheel.count)
+stretches = []
+for i, steps in enumerate(wheel):
+    f = start + 1 + i
+    if steps == fast_steps or i == len(wheel) - 1: continue
+    if stretches and stretches[-1][-1] == f - 1: stretches[-1].append(f)
+    else: stretches.append([f])
+previews = [r for r in requests if r[1].startswith("/stress/previews/")]
+print(f"previews fetched in the run: {len(previews)} ({len(set(r[1] for r in previews))} distinct; statuses "
+      f"{','.join(sorted(set(r[2] for r in previews))) or '-'})")
+for k, frames in enumerate(stretches):
+    # The stretch and the second after it, while its last pictures are decoded and shown.
+    span = [f for f in range(frames[0], frames[-1] + 61) if f in stats]
+    w = [stats[f][0] + stats[f][1] for f in span]
+    lo = clock.get(frames[0], 0) - stats[frames[0]][2]
+    hi = clock.get(span[-1], 0)
+    fetched = [r for r in previews if lo <= r[0] <= hi]
+    print(f"slow stretch {k + 1}: frames {span[0]} to {span[-1]} ({len(span)}), about {len(fetched)} previews fetched in it; "
+          f"update+draw p99 {pct(w, 99):.2f} max {max(w):.2f} ms; whole max {max(stats[f][2] for f in span):.2f} ms; "
+          f"over 50 ms: {sum(1 for f in span if stats[f][2] > 50)}")
 slow = [(f, *stats[f]) for f in measured if f in stats and stats[f][2] > 50]
 print(f"frames over 50 ms from the tap on AddonsButton to the last dump: {len(slow)}" + "".join(
     f"\n    frame {f}: update {u:.2f}  draw {d:.2f}  whole {w:.2f}" for f, u, d, w in slow[:10]))
