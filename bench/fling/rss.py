@@ -35,6 +35,7 @@ while True:
         fields = dict(l.split(":", 1) for l in open(f"/proc/{child}/status"))
     except OSError:
         break
+    if "VmRSS" not in fields: break  # exited, not yet reaped: no memory left to read
     up = float(open("/proc/uptime").read().split()[0])
     kb = lambda k: fields[k].split()[0]
     print(f"{up - start:.2f},{kb('VmRSS')},{kb('VmHWM')},{kb('RssAnon')},{kb('RssFile')}", flush=True)

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Flings the addons list of the real app (Release build, under xvfb-run) from the top to card CARDS of the
+# Flings the addons list of the real app (published Release build, under xvfb-run) from the top to card CARDS of the
 # first category of the stress catalogue, served by a loopback nginx, and prints the frame and memory figures.
 # Usage: bench/fling/run.sh [cards] [wheel-steps-per-frame]   (defaults: 10000 cards, 6 steps = 240 units a frame)
 # The stress bucket (110,000 addons, 11,000 in the first category) is kept in ${TMPDIR:-/tmp} and reused;
@@ -31,7 +31,7 @@ cleanup() {
   [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
   [ -n "${sampler:-}" ] && kill "$sampler" 2>/dev/null || true
   sleep 0.2
-  if [ -n "${FLING_KEEP:-}" ]; then mkdir -p "$FLING_KEEP" && cp -r "$work"/. "$FLING_KEEP"/ && rm -rf "$FLING_KEEP/data"; fi
+  if [ -n "${FLING_KEEP:-}" ]; then mkdir -p "$FLING_KEEP" && cp -r "$work"/. "$FLING_KEEP"/ && rm -rf "$FLING_KEEP/data" "$FLING_KEEP/app"; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -64,8 +64,11 @@ nginx -c "$work/nginx.conf" -p "$work" &
 for _ in $(seq 50); do curl -sf -o /dev/null -r 0-0 "http://127.0.0.1:$port/categories/creatures.png" && break; sleep 0.1; done
 : > "$work/access.log" # the readiness probe is not the app's
 
-dotnet build -c Release -v q -nologo "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-app=$root/src/AddonShelf.Desktop/bin/Release/net10.0/AddonShelf.Desktop
+# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
+rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
+  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+app=$work/app/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"
