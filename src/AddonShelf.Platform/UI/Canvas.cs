@@ -11,8 +11,6 @@ public sealed class Canvas : Scenes.Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(480, 854);
 
-    private int _sortingOrder;
-    private bool _overrideSorting;
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private bool _scaleWithScreen = true;
     private Action<Vector2>? _onScreenSizeChanged;
@@ -21,17 +19,9 @@ public sealed class Canvas : Scenes.Component
     /// Order among drawing layers. A nested canvas takes its own order only with
     /// <see cref="OverrideSorting"/>; otherwise it draws as part of its parent canvas.
     /// </summary>
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = value;
-    }
+    public int SortingOrder { get; set; }
 
-    public bool OverrideSorting
-    {
-        get => _overrideSorting;
-        set => _overrideSorting = value;
-    }
+    public bool OverrideSorting { get; set; }
 
     /// <summary>The portrait size the layouts are made for; the scale keeps all of it in the window.</summary>
     public Vector2 ReferenceResolution
@@ -88,13 +78,13 @@ public sealed class Canvas : Scenes.Component
         get
         {
             var canvas = this;
-            while (!canvas._overrideSorting && canvas.ParentCanvas is { } parent) canvas = parent;
+            while (!canvas.OverrideSorting && canvas.ParentCanvas is { } parent) canvas = parent;
             return canvas;
         }
     }
 
     /// <summary>The order this canvas's content draws and takes touches with.</summary>
-    public int EffectiveSortingOrder => LayerCanvas._sortingOrder;
+    public int EffectiveSortingOrder => LayerCanvas.SortingOrder;
 
     protected internal override void OnEnable()
     {

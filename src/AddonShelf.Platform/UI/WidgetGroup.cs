@@ -10,7 +10,6 @@ public sealed class WidgetGroup : Component
 {
     private float _alpha = 1f;
     private bool _interactable = true;
-    private bool _blocksRaycasts = true;
     private bool _ignoreParentGroups;
 
     /// <summary>0 to 1; an invisible group still takes touches unless <see cref="BlocksRaycasts"/> is off.</summary>
@@ -31,11 +30,7 @@ public sealed class WidgetGroup : Component
         }
     }
 
-    public bool BlocksRaycasts
-    {
-        get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
-    }
+    public bool BlocksRaycasts { get; set; } = true;
 
     public bool IgnoreParentGroups
     {
@@ -100,7 +95,7 @@ public sealed class WidgetGroup : Component
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not WidgetGroup group || !group.IsActiveAndEnabled) continue;
-                if (!group._blocksRaycasts) return false;
+                if (!group.BlocksRaycasts) return false;
                 if (group._ignoreParentGroups) return true;
             }
         }

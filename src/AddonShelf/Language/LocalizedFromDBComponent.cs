@@ -10,7 +10,6 @@ namespace AddonShelf.Language;
 /// </summary>
 public abstract class LocalizedFromDBComponent : Component
 {
-    private int _localizationId = -1;
     private Locale? _onDisableLocale;
     private LocalizationService? _subscribedService;
     private LocalizationService? _service;
@@ -27,11 +26,7 @@ public abstract class LocalizedFromDBComponent : Component
     /// <summary>Where the texts come from; the catalogue database unless a test gives another.</summary>
     public ICatalogueTextReader TextReader { get; set; } = CatalogueTextReaderFromDataBase.Instance;
 
-    public virtual int LocalizationId
-    {
-        get => _localizationId;
-        set => _localizationId = value;
-    }
+    public virtual int LocalizationId { get; set; } = -1;
 
     /// <summary>Shows the text of the current id in the locale.</summary>
     public abstract void UpdateLocale(Locale locale);

@@ -10,32 +10,16 @@ namespace AddonShelf.Platform.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private Color _color = Color.White;
-    private Color _stateTint = Color.White;
-    private bool _raycastTarget = true;
-
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Multiplied into <see cref="Color"/> at draw time; buttons set it from their visual state.</summary>
-    public Color StateTint
-    {
-        get => _stateTint;
-        set => _stateTint = value;
-    }
+    public Color StateTint { get; set; } = Color.White;
 
     /// <summary>Whether touches may land on this graphic. Off lets them fall through to what lies below.</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set => _raycastTarget = value;
-    }
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Colour and tint combined, before the group opacity.</summary>
-    public Color DrawColor => _color * _stateTint;
+    public Color DrawColor => Color * StateTint;
 
     /// <summary>The nearest enabled canvas at or above this object; null means the graphic is not drawn.</summary>
     public Canvas? Canvas

@@ -9,22 +9,22 @@ public sealed partial class Image
     {
         var color = context.Apply(DrawColor);
         if (color.A <= 0) return;
-        var filled = _type == ImageType.Filled;
+        var filled = Type == ImageType.Filled;
         if (filled && _fillAmount <= 0) return;
-        if (filled && _fillMethod == FillMethod.Radial360)
+        if (filled && FillMethod == FillMethod.Radial360)
         {
             DrawRadial(context, color);
             return;
         }
 
         var local = DrawnLocalRect;
-        var sprite = _sprite;
+        var sprite = Sprite;
         var source = sprite?.Rect ?? default;
         if (filled && _fillAmount < 1)
         {
             var width = local.Width * _fillAmount;
             var sourceWidth = source.Width * _fillAmount;
-            if (_fillOrigin == FillOrigin.Right)
+            if (FillOrigin == FillOrigin.Right)
             {
                 local = new Rect(local.XMax - width, local.Y, width, local.Height);
                 source = new Rect(source.XMax - sourceWidth, source.Y, sourceWidth, source.Height);

@@ -10,38 +10,17 @@ namespace AddonShelf.Platform.UI;
 /// </summary>
 public sealed partial class Image : Graphic
 {
-    private Sprite? _sprite;
-    private ImageType _type;
-    private FillMethod _fillMethod;
-    private FillOrigin _fillOrigin;
     private float _fillAmount = 1f;
-    private bool _preserveAspect;
     private float _cornerRadius;
     private float _ringThickness;
 
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set => _sprite = value;
-    }
+    public Sprite? Sprite { get; set; }
 
-    public ImageType Type
-    {
-        get => _type;
-        set => _type = value;
-    }
+    public ImageType Type { get; set; }
 
-    public FillMethod FillMethod
-    {
-        get => _fillMethod;
-        set => _fillMethod = value;
-    }
+    public FillMethod FillMethod { get; set; }
 
-    public FillOrigin FillOrigin
-    {
-        get => _fillOrigin;
-        set => _fillOrigin = value;
-    }
+    public FillOrigin FillOrigin { get; set; }
 
     /// <summary>0 to 1; used by <see cref="ImageType.Filled"/>.</summary>
     public float FillAmount
@@ -51,11 +30,7 @@ public sealed partial class Image : Graphic
     }
 
     /// <summary>Fits the sprite inside the rectangle keeping its width to height ratio, centred.</summary>
-    public bool PreserveAspect
-    {
-        get => _preserveAspect;
-        set => _preserveAspect = value;
-    }
+    public bool PreserveAspect { get; set; }
 
     /// <summary>Corner radius in local units of a rectangle drawn without sprite.</summary>
     public float CornerRadius
@@ -72,7 +47,7 @@ public sealed partial class Image : Graphic
     }
 
     /// <summary>The sprite's pixel size, or zero without a sprite; layouts size pictures from it.</summary>
-    public Vector2 NativeSize => _sprite is null ? Vector2.Zero : _sprite.Rect.Size;
+    public Vector2 NativeSize => Sprite is null ? Vector2.Zero : Sprite.Rect.Size;
 
     /// <summary>The part of the local rectangle the picture covers once the aspect is kept.</summary>
     public Rect DrawnLocalRect
@@ -80,8 +55,8 @@ public sealed partial class Image : Graphic
         get
         {
             var rect = Transform.Rect;
-            if (!_preserveAspect || _sprite is null || _sprite.Rect.Width <= 0 || _sprite.Rect.Height <= 0) return rect;
-            var aspect = _sprite.Rect.Width / _sprite.Rect.Height;
+            if (!PreserveAspect || Sprite is null || Sprite.Rect.Width <= 0 || Sprite.Rect.Height <= 0) return rect;
+            var aspect = Sprite.Rect.Width / Sprite.Rect.Height;
             if (rect.Height <= 0) return rect;
             if (rect.Width / rect.Height > aspect)
             {
