@@ -33,13 +33,20 @@ public sealed class BucketFolder
         return final + ".tmp-" + Guid.NewGuid().ToString("N");
     }
 
-    public async Task WriteAsync(string key, byte[] content, CancellationToken ct)
+    public Task WriteAsync(string key, byte[] content, CancellationToken ct) =>
+        PlaceAsync(key, temporary => File.WriteAllBytesAsync(temporary, content, ct));
+
+    /// <summary>
+    /// Has the key's file made at a fresh temporary path beside it, then moves it into place; a failure
+    /// leaves nothing under either name.
+    /// </summary>
+    public async Task PlaceAsync(string key, Func<string, Task> makeFileAt)
     {
         var temporary = TemporaryPathFor(key);
         try
         {
-            await File.WriteAllBytesAsync(temporary, content, ct);
-            File.Move(temporary, PathOf(key), overwrite: true);
+            await makeFileAt(temporary);
+            MoveIntoPlace(temporary, key);
         }
         finally
         {

@@ -12,25 +12,20 @@ public sealed partial class PictureLinks(BucketFolder bucket)
 {
     private bool _canLink = !OperatingSystem.IsWindows();
 
-    public void Link(string existingKey, string newKey)
+    public Task LinkAsync(string existingKey, string newKey)
     {
         var source = bucket.PathOf(existingKey);
-        var temporary = bucket.TemporaryPathFor(newKey);
-        try
+        return bucket.PlaceAsync(newKey, temporary =>
         {
             if (!_canLink || link(source, temporary) != 0)
             {
                 _canLink = false; // another device or no hard links: copies from here on
                 File.Copy(source, temporary);
             }
-            bucket.MoveIntoPlace(temporary, newKey);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
+            return Task.CompletedTask;
+        });
     }
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int link(string existing, string created);
 }

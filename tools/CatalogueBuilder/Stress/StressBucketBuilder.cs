@@ -36,7 +36,7 @@ public sealed class StressBucketBuilder(ILogger logger)
 
         var links = new PictureLinks(bucket);
         for (var number = 1; number <= addonCount; number++)
-            links.Link(StressKeys.Preview(SharedPictureOf(number, shared)), StressKeys.AddonPreview(number));
+            await links.LinkAsync(StressKeys.Preview(SharedPictureOf(number, shared)), StressKeys.AddonPreview(number));
 
         var categories = manifest.Categories.Select((c, i) => new CategoryRow(
             i + 1, c.Name, BucketKeys.CategoryPicture(c.Slug),
