@@ -25,6 +25,8 @@ internal static class DataBaseReads
     public static Task<List<T>> ReadAllRowsOnWorker<T>(
         this DataBaseCommandExecuter executer, ICommand command, Func<DataBaseRowReader, T> readRow, CancellationToken token)
     {
+        // Checked here, so that the task handed back is cancelled already, as with every other operation;
+        // the unwrapped task of a start refused for the token is not.
         if (token.IsCancellationRequested) return Task.FromCanceled<List<T>>(token);
         return Task.Factory.StartNew(
             () => executer.ReadAllRows(command, readRow, token),
