@@ -26,7 +26,12 @@ public sealed class RaylibWindow : IDisposable
         SetWindowMinSize(240, 320);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.LimitFrameRate ? options.TargetFramesPerSecond : 0);
+        LimitsFrameRate = options.LimitFrameRate;
+        TargetFramesPerSecond = Math.Max(1, options.TargetFramesPerSecond);
     }
+
+    public bool LimitsFrameRate { get; }
+    public int TargetFramesPerSecond { get; }
 
     /// <summary>The user asked to close the window.</summary>
     public bool IsClosing => WindowShouldClose();

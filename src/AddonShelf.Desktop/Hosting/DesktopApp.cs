@@ -160,7 +160,7 @@ public static class DesktopApp
         PushMessaging.Current = push;
 
         var stats = options.StatsFile is null ? null : new FrameStatsRecorder();
-        var host = new WindowHost(window, renderer, loop, Background, stats);
+        using var host = new WindowHost(window, renderer, loop, Background, stats);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -23,6 +23,8 @@ public sealed class EventExecutorInUpdate : Component
             s_eventsQueue.Add(action);
             s_adEventsQueueEmpty = false;
         }
+        // The queue is read in a frame; a sleeping window must run one.
+        Scene.Current?.RequestFrame();
     }
 
     protected override void Update() => RunQueued();

@@ -36,5 +36,6 @@ public sealed class SystemNotice : Component
     protected override void Update()
     {
         if (Scene.Time.UnscaledTime >= _hideAt) SceneObject.Destroy(SceneObject);
+        else Scene.RequestFrameAt(_hideAt);
     }
 }
