@@ -66,6 +66,9 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public int FramesRun { get; private set; }
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Raised once, after the first frame is presented: work that would slow it can start then.</summary>
+    public event Action? OnFirstFrameShown;
+
     public void RunUntilClosed()
     {
         while (!_window.IsClosing && !StopRequested) RunFrame(mayIdle: true, long.MaxValue);
@@ -119,7 +122,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             _window.EndFrame();
             (_recorded, _shown) = (_shown, _recorded);
             _shownValid = true;
-            FramesDrawn++;
+            if (++FramesDrawn == 1) OnFirstFrameShown?.Invoke();
         }
         _input.Clear();
         FramesRun++;
