@@ -15,6 +15,7 @@ p.add_argument("--window", default="480x854")
 p.add_argument("--out", default=None, help="keep the run's files here")
 p.add_argument("--settle", type=float, default=2, help="seconds of each rest left out before the 10 s measured")
 p.add_argument("--measure", type=float, default=10)
+p.add_argument("--frames", type=int, default=300, help="drawn frames whose CPU is measured (the list moved a little each)")
 a = p.parse_args()
 
 work = a.out or tempfile.mkdtemp(prefix="addonshelf-idle.")
@@ -37,6 +38,8 @@ wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
 wait-seconds 4
 {a.rest_step} {rest:g}
 screenshot {work}/catalogue.png
+dump {work}/frames-start.json
+""" + "".join(f"wheel AddonsScrollRect {-0.25 if i % 2 == 0 else 0.25}\n" for i in range(a.frames)) + f"""dump {work}/frames-end.json
 """)
 
 hz = os.sysconf("SC_CLK_TCK")
@@ -77,8 +80,9 @@ def app_pid_inner(pid, depth=0):
     return None
 
 
+stats = os.path.join(work, "stats.csv")
 cmd = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"] + a.app + [
-    "--data-dir", os.path.join(work, "data"), "--scenario", script, "--window", a.window]
+    "--data-dir", os.path.join(work, "data"), "--scenario", script, "--window", a.window, "--stats", stats]
 proc = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
 pid = app_pid(proc.pid)
 results = {}
@@ -104,10 +108,19 @@ for line in proc.stdout:
     elif line.rstrip().endswith("] wait-seconds 4"):
         threads.append(threading.Thread(target=measure, args=("catalogue",)))
         threads[-1].start()
+    elif "frames-start.json" in line:
+        results["frames_cpu0"] = cpu_seconds(pid)
+    elif "frames-end.json" in line:
+        results["frames_cpu1"] = cpu_seconds(pid)
 for t in threads: t.join()
 rc = proc.wait()
 log.close()
-if rc != 0 or len(results) < 3:
+if rc != 0 or len(results) < 5:
     sys.stderr.write(open(os.path.join(work, "app.log")).read()[-3000:])
     sys.exit(f"the app exited with {rc}; figures: {results}")
-print(f"cpu_menu={results['menu']:.2f} cpu_catalogue={results['catalogue']:.2f} hwm_menu={results['menu_hwm']:.1f}")
+import json
+f0, f1 = (json.load(open(os.path.join(work, f"frames-{n}.json")))["frame"] for n in ("start", "end"))
+drawn = sum(1 for l in open(stats) if f0 < int(l.split(",")[0]) <= f1)
+per_frame = 1000 * (results["frames_cpu1"] - results["frames_cpu0"]) / max(drawn, 1)
+print(f"cpu_menu={results['menu']:.2f} cpu_catalogue={results['catalogue']:.2f} hwm_menu={results['menu_hwm']:.1f} "
+      f"cpu_per_drawn_frame_ms={per_frame:.1f} drawn={drawn}")
