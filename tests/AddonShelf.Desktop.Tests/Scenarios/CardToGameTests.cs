@@ -31,12 +31,12 @@ public sealed class CardToGameTests : IDisposable
             tap AcceptButton
             wait-for LoadedButton 60
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-for MainMenuPageElementsContainer/ToAddonsButton
             # the menu slides in and the onboarding fades in before taps land where they aim
             wait-seconds 0.8
             tap-if OnboardingPageElementsContainer/CloseButton
             wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
             wait-seconds 0.6
             tap AddonsScrollRect/AddonsListCardElementsContainer
@@ -48,10 +48,10 @@ public sealed class CardToGameTests : IDisposable
             tap-if DialogueBoxElementsContainer/YesButton
             wait-seconds 0.4
             tap-if AdCloseButton
-            wait-for OpenModPageElementsContainer/OpenButton 30
+            wait-for OpenModPageElementsContainer/OpenAddonButton 30
             wait-seconds 0.6
             dump {_run.Dump("download")}
-            tap OpenButton
+            tap OpenAddonButton
             wait-seconds 1
             """, "--game", game, "--settings", noFill, "--fixed-step", "16");
 

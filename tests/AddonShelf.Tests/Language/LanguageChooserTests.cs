@@ -32,7 +32,7 @@ public sealed class LanguageChooserTests
             var page = new SettingsPage(f.Stack);
             f.Stack.ShowLast(page);
             f.RunPastAnimation();
-            var strip = page.ElementsContainer!.LanguageScroll;
+            var strip = page.ElementsContainer!.LanguageFixedScroll;
             f.Host.Await(strip.Started);
 
             strip.SetLanguage(index);

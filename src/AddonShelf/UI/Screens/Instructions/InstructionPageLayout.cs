@@ -38,8 +38,8 @@ public static class InstructionPageLayout
             container.AddonTitle = InstructionContent.Title(InstructionType.Addon);
             container.WorldTitle = InstructionContent.Title(InstructionType.World);
             container.SkinsTitle = InstructionContent.Title(InstructionType.Skins);
-            container.LongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
-                nameof(ShortInstructionPageElementsContainer.LongInstructionButton),
+            container.OnLongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
+                nameof(ShortInstructionPageElementsContainer.OnLongInstructionButton),
                 Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), InstructionContent.Text(InstructionContent.More));
             return container;
         });

@@ -21,7 +21,7 @@ public sealed class CategoriesListPageTests(PictureServer server) : IClassFixtur
         using var scope = new CatalogueScope(server);
         var menu = scope.ShowMainMenu();
 
-        scope.Host.Tap(menu.ElementsContainer!.AddonsButton.SceneObject);
+        scope.Host.Tap(menu.ElementsContainer!.ToAddonsButton.SceneObject);
         scope.RunPastAnimation();
 
         var page = Assert.IsType<CategoriesListPage>(scope.Stack.Top);

@@ -61,7 +61,7 @@ public sealed class InstructionPageTests
         fixture.RunPastAnimation();
         var shortPage = Assert.IsType<ShortInstructionPage>(fixture.Stack.Top);
 
-        fixture.Tap(shortPage.ElementsContainer!.LongInstructionButton);
+        fixture.Tap(shortPage.ElementsContainer!.OnLongInstructionButton);
         fixture.RunPastAnimation();
 
         var longPage = Assert.IsType<LongInstructionPage>(fixture.Stack.Top);
