@@ -13,7 +13,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Platform.Services.Push;
 using AddonShelf.Review;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;

@@ -1,5 +1,5 @@
 using AddonShelf.Platform.Services.Bridge;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 
 namespace AddonShelf.Review;
 

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Screens.DialogBoxes;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using AddonShelf.UI.Theme;
 using Microsoft.Extensions.Logging;
 

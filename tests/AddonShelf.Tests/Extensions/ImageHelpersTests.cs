@@ -4,6 +4,7 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Tests.Extensions;
 

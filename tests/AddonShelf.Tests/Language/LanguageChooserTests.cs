@@ -8,7 +8,7 @@ using AddonShelf.Platform.UI;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Screens.Settings;
 using Microsoft.Extensions.Logging;
 

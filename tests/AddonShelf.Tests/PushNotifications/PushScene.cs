@@ -5,7 +5,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
 using AddonShelf.PushNotifications;
 using AddonShelf.Tests.FileLoaders;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.PushNotifications;

@@ -5,7 +5,7 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 using Microsoft.Extensions.Logging;

@@ -5,6 +5,7 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Ads.Admob;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Widgets;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads.Native;

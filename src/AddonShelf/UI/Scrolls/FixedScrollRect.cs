@@ -1,7 +1,7 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Scrolls;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Tests.UI.Theme;
 

@@ -1,7 +1,7 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 

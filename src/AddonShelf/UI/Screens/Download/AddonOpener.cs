@@ -1,5 +1,5 @@
 using AddonShelf.Platform.Services;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;

@@ -5,7 +5,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Review;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;

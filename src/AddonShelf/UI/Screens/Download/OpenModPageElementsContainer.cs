@@ -2,7 +2,7 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
 using AddonShelf.UI.Core;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Download;

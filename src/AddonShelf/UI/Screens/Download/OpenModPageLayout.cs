@@ -5,7 +5,7 @@ using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Theme;
 

@@ -2,6 +2,7 @@ using AddonShelf.Extensions;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Instructions;
 

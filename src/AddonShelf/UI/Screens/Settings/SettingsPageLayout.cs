@@ -1,6 +1,5 @@
 using System.Numerics;
 using AddonShelf.Audio;
-using AddonShelf.Extensions;
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -9,6 +8,7 @@ using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Scrolls;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Settings;
 

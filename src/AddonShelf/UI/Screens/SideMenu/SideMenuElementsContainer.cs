@@ -3,7 +3,7 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.SidePage;
 using AddonShelf.UI.Screens.MainMenu;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>The widgets of the side menu; every member is assigned by the menu's layout.</summary>
 public sealed class SideMenuElementsContainer : SidePageElementsContainer

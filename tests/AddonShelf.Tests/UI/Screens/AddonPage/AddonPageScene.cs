@@ -13,7 +13,7 @@ using AddonShelf.Tests.Ads;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.DialogBoxes;

@@ -15,7 +15,7 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.Categories;

@@ -2,7 +2,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Tests.UI.Core;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.DialogBoxes;
 

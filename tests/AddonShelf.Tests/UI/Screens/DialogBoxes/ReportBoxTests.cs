@@ -1,7 +1,7 @@
 using AddonShelf.Platform.UI;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.DialogBoxes;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 
 namespace AddonShelf.Tests.UI.Screens.DialogBoxes;
 

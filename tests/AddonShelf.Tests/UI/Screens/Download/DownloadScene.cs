@@ -11,10 +11,10 @@ using AddonShelf.Review;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;

@@ -5,7 +5,7 @@ using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.FileLoader;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;

@@ -4,7 +4,7 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;

@@ -3,10 +3,10 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Tests.UI.Screens.Privacy;
 
