@@ -2,8 +2,9 @@ using System.Numerics;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
-using AddonShelf.UI.Theme;
+using AddonShelf.Platform.UI.Layout;
 using AddonShelf.UI.Screens.DialogBoxes;
+using AddonShelf.UI.Theme;
 
 namespace AddonShelf.Bridge;
 

@@ -1,5 +1,5 @@
-using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Bridge;
+using AddonShelf.Platform.Services.Bridge;
 
 namespace AddonShelf.Review;
 

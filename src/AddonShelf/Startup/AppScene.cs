@@ -5,6 +5,7 @@ using AddonShelf.Particles;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.PushNotifications;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;

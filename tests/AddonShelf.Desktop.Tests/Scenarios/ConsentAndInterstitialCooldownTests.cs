@@ -1,6 +1,6 @@
-using AddonShelf.Desktop.Tests.Window;
 using System.Text;
 using System.Text.Json.Nodes;
+using AddonShelf.Desktop.Tests.Window;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;

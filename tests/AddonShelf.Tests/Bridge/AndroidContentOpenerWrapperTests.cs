@@ -1,5 +1,5 @@
-using AddonShelf.Tests.TestSupport;
 using AddonShelf.Bridge;
+using AddonShelf.Tests.TestSupport;
 
 namespace AddonShelf.Tests.Bridge;
 

@@ -1,9 +1,9 @@
 using System.Text.Json;
+using AddonShelf.Bridge;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Review;
-using AddonShelf.Localization;
 using AddonShelf.UI.Screens.DialogBoxes;
-using AddonShelf.Bridge;
 
 namespace AddonShelf.Tests.Bridge;
 

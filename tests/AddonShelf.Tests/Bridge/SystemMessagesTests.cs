@@ -1,11 +1,13 @@
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.Bridge;

@@ -1,14 +1,16 @@
 using AddonShelf.Language;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens;
-using AddonShelf.Localization;
 using AddonShelf.UI.Screens.Settings;
 using Microsoft.Extensions.Logging;
 

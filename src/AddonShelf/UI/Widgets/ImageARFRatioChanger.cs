@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
 
 namespace AddonShelf.UI.Widgets;
 

@@ -1,6 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Widgets;
 

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Tweening;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.UI.Widgets;
 

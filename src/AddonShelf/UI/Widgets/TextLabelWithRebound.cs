@@ -1,5 +1,5 @@
 using AddonShelf.Extensions;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Widgets;
 

@@ -3,6 +3,7 @@ using AddonShelf.Extensions;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Widgets;
 

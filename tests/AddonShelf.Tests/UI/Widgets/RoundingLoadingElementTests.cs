@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Tests.UI.Widgets;

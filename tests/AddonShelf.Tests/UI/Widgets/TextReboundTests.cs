@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Tests.UI.Widgets;

@@ -1,7 +1,7 @@
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.AddonPage;

@@ -1,5 +1,5 @@
-using AddonShelf.Platform.Services;
 using AddonShelf.Bridge;
+using AddonShelf.Platform.Services;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;

@@ -1,3 +1,4 @@
+using AddonShelf.Bridge;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -5,7 +6,6 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Review;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;

@@ -1,8 +1,9 @@
+using AddonShelf.Bridge;
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
-using AddonShelf.Bridge;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Download;

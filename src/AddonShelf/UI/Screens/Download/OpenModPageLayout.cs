@@ -1,11 +1,14 @@
 using System.Numerics;
+using AddonShelf.Bridge;
 using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.Bridge;
 using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 

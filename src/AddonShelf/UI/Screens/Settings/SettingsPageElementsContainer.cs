@@ -1,6 +1,6 @@
 using AddonShelf.Audio;
 using AddonShelf.Language;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Settings;

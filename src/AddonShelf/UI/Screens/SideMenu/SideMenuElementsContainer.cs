@@ -1,4 +1,5 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.SidePage;
 using AddonShelf.UI.Screens.MainMenu;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using AddonShelf.Platform.Localization;
 using AddonShelf.Localization;
+using AddonShelf.Platform.Localization;
 using AddonShelf.UI.Screens.AddonPage;
 
 namespace AddonShelf.Tests.UI.Screens.AddonPages;

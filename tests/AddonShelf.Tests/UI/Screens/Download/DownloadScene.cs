@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using AddonShelf.Bridge;
 using AddonShelf.Extensions;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -11,10 +13,8 @@ using AddonShelf.Review;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;

@@ -1,7 +1,7 @@
+using AddonShelf.Bridge;
 using AddonShelf.Review;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;

@@ -2,6 +2,7 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Instructions;
 

@@ -1,7 +1,8 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Instructions;

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using AddonShelf.Language;
-using AddonShelf.Platform.Localization;
-using AddonShelf.Platform.UI;
-using AddonShelf.Tests.TestSupport;
 using AddonShelf.Localization;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.UI.Text;
+using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
 using AddonShelf.UI.Screens.SideMenu;

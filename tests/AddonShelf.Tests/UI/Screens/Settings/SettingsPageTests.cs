@@ -4,7 +4,9 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Settings;
 

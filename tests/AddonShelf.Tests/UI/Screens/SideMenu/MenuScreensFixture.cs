@@ -1,4 +1,5 @@
 using AddonShelf.Audio;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
@@ -8,7 +9,6 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
-using AddonShelf.Localization;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;
