@@ -39,19 +39,10 @@ public sealed class ScreenMemberNamesTests : IDisposable
     public async Task The_menu_settings_addon_and_download_screens_name_their_objects_after_their_container_members()
     {
         if (_run.XvfbMissing()) return;
-        // The networks stay on (so the consent page comes first) but never fill: no ad covers the buttons.
-        var noFill = _run.WriteFile("no-fill.json", """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }""");
+        var noFill = ScenarioSteps.WriteNoFillSettings(_run);
 
         await _run.RunAsync($"""
-            wait-for ConsentPageElementsContainer/AcceptButton 30
-            tap AcceptButton
-            wait-for LoadedButton 60
-            tap LoadedButton
-            wait-for MainMenuPageElementsContainer/ToSettingsButton 30
-            # the menu slides in and the onboarding fades in before taps land where they aim
-            wait-seconds 0.8
-            tap-if OnboardingPageElementsContainer/CloseButton
-            wait-gone OnboardingPageElementsContainer 20
+            {ScenarioSteps.AcceptToMainMenu}
             dump {_run.Dump("menu")}
             tap ToSettingsButton
             wait-for SettingsPageElementsContainer/AudioToggleButton 30
@@ -62,20 +53,7 @@ public sealed class ScreenMemberNamesTests : IDisposable
             tap-if AdCloseButton
             wait-for MainMenuPageElementsContainer/ToAddonsButton 30
             wait-seconds 0.8
-            tap ToAddonsButton
-            wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
-            wait-seconds 0.6
-            tap AddonsScrollRect/AddonsListCardElementsContainer
-            wait-for AddonPageElementsContainer/RewardButton 10
-            wait-seconds 0.6
-            dump {_run.Dump("addon")}
-            tap RewardButton
-            wait-seconds 0.4
-            tap-if DialogueBoxElementsContainer/YesButton
-            wait-seconds 0.4
-            tap-if AdCloseButton
-            wait-for OpenModPageElementsContainer/OpenAddonButton 30
-            wait-seconds 0.6
+            {ScenarioSteps.FirstCardToDownloadPage(_run.Dump("addon"))}
             dump {_run.Dump("download")}
             """, "--settings", noFill, "--fixed-step", "16");
 
