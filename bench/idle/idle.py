@@ -27,13 +27,13 @@ with open(script, "w") as f:
 tap-if AcceptButton
 wait-for LoadedButton 60
 tap LoadedButton
-wait-for MainMenuPageElementsContainer/AddonsButton
+wait-for MainMenuPageElementsContainer/ToAddonsButton
 wait-seconds 0.8
 tap-if OnboardingPageElementsContainer/CloseButton
 wait-gone OnboardingPageElementsContainer
 wait-seconds 1
 {a.rest_step} {rest:g}
-tap AddonsButton
+tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
 wait-seconds 4
 {a.rest_step} {rest:g}

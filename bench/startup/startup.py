@@ -6,7 +6,7 @@ Usage: startup.py --bare DLL --app NAME=COMMAND [--app NAME=COMMAND ...] [--roun
 Each round runs the bare window (its first frame presented, ms since process start) and each app (the loading
 page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
 start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
-Then each app opens the catalogue once with --stats: the slowest drawn frame from the tap on AddonsButton on.
+Then each app opens the catalogue once with --stats: the slowest drawn frame from the tap on ToAddonsButton on.
 Prints one "row" line per figure (see bench/README.md)."""
 import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
 
@@ -28,17 +28,17 @@ def script(name, text):
 
 
 prime = script("prime.txt", "wait 2\ntap-if AcceptButton\nwait-for LoadedButton 60\ntap LoadedButton\n"
-                            "wait-for MainMenuPageElementsContainer/AddonsButton\nwait-seconds 1\n")
+                            "wait-for MainMenuPageElementsContainer/ToAddonsButton\nwait-seconds 1\n")
 start = script("start.txt", "wait-for LoadedButton 60\n")
 catalogue = script("catalogue.txt", f"""wait-for LoadedButton 60
 tap LoadedButton
-wait-for MainMenuPageElementsContainer/AddonsButton
+wait-for MainMenuPageElementsContainer/ToAddonsButton
 wait-seconds 0.8
 tap-if OnboardingPageElementsContainer/CloseButton
 wait-gone OnboardingPageElementsContainer
 wait-seconds 1
 dump {work}/before-tap.json
-tap AddonsButton
+tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
 wait-seconds 3
 """)

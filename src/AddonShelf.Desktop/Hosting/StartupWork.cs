@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Rendering;
 

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Tests.UI;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.Rendering;
 
