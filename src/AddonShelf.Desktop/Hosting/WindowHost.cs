@@ -6,6 +6,7 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using Rect = AddonShelf.Platform.Scenes.Rect;
 
 namespace AddonShelf.Desktop.Hosting;
 
@@ -107,9 +108,12 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         {
             var replayStart = Stopwatch.GetTimestamp();
             // Every drawn frame is drawn whole: after frames that were not, the back buffer holds nothing known.
-            _window.BeginFrame(_background);
+            // A page's opaque background over the whole window hides everything drawn before it: the clear
+            // paints it instead, and the software renderer skips a full-window fill and what it covers.
+            var cover = _recorded.FindCover(new Rect(0, 0, Scene.ScreenSize.X, Scene.ScreenSize.Y));
+            _window.BeginFrame(cover?.Color ?? _background);
             _renderer.ResetClips();
-            _recorded.Replay(_renderer);
+            _recorded.Replay(_renderer, cover?.Next ?? 0);
             _renderer.ResetClips();
             replayMilliseconds = Stopwatch.GetElapsedTime(replayStart).TotalMilliseconds;
             // The back buffer holds this frame only until it is presented.

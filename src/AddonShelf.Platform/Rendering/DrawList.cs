@@ -76,12 +76,33 @@ public sealed class DrawList : IRenderer, ITextStyleRenderer
         return true;
     }
 
-    /// <summary>Sends every call, in order, to a renderer that draws.</summary>
-    public void Replay(IRenderer target)
+    /// <summary>
+    /// The last opaque square fill over the whole window outside any clip: nothing before it can show, so
+    /// drawing starts after it on a window cleared to its colour. Null when no call covers the window.
+    /// </summary>
+    public (int Next, Color Color)? FindCover(Rect window)
+    {
+        var depth = 0;
+        (int, Color)? cover = null;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Kind == Kind.PushClip) depth++;
+            else if (call.Kind == Kind.PopClip) depth--;
+            else if (call.Kind == Kind.Fill && depth == 0 && call.Color.A >= 1 && call.F1 <= 0.5f
+                && call.A.X <= window.X && call.A.Y <= window.Y && call.A.XMax >= window.XMax && call.A.YMax >= window.YMax)
+                cover = (i + 1, call.Color);
+        }
+        return cover;
+    }
+
+    /// <summary>Sends the calls from <paramref name="first"/> on, in order, to a renderer that draws.</summary>
+    public void Replay(IRenderer target, int first = 0)
     {
         var styled = target as ITextStyleRenderer;
-        foreach (var call in _calls)
+        for (var i = first; i < _calls.Count; i++)
         {
+            var call = _calls[i];
             switch (call.Kind)
             {
                 case Kind.Fill: target.FillRect(call.A, call.Color, call.F1); break;

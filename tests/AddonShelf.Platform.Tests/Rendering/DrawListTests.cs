@@ -90,4 +90,45 @@ public sealed class DrawListTests
             c => Assert.Equal((RecordingRenderer.Kind.Text, "Title"), (c.Kind, c.Text)),
             c => Assert.Equal(RecordingRenderer.Kind.PopClip, c.Kind));
     }
+
+    public static TheoryData<string, int?> Covers => new()
+    {
+        // what the frame draws, index of the first call drawn after the cover (null: no cover, all drawn)
+        { "page", 2 },
+        { "page page", 3 },
+        { "page rounded", 2 },
+        { "page see-through", 2 },
+        { "page short", 2 },
+        { "page clipped", 2 },
+        { "rounded", null },
+        { "clipped", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Only_an_opaque_square_fill_over_the_whole_window_outside_any_clip_hides_what_came_before(string frame, int? next)
+    {
+        var window = new Rect(0, 0, 480, 854);
+        var list = new DrawList(new RecordingRenderer().Fonts);
+        list.FillRect(new Rect(10, 10, 20, 20), Color.White);
+        foreach (var part in frame.Split(' '))
+        {
+            switch (part)
+            {
+                case "page": list.FillRect(new Rect(-1, 0, 481, 854), Color.Black); break;
+                case "rounded": list.FillRect(window, Color.Black, 12); break;
+                case "see-through": list.FillRect(window, Color.Black.WithAlpha(0.9f)); break;
+                case "short": list.FillRect(new Rect(0, 0, 480, 853), Color.Black); break;
+                case "clipped": list.PushClip(window); list.FillRect(window, Color.Black); list.PopClip(); break;
+            }
+        }
+
+        var cover = list.FindCover(window);
+
+        Assert.Equal(next, cover?.Next);
+        if (cover is { } found) Assert.Equal(Color.Black, found.Color);
+        var replayed = new RecordingRenderer();
+        list.Replay(replayed, cover?.Next ?? 0);
+        Assert.Equal(list.Count - (cover?.Next ?? 0), replayed.Calls.Count);
+    }
 }
