@@ -28,6 +28,8 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        // Before the window's drawing threads exist.
+        MallocArenas.Limit();
         DesktopOptions options;
         try
         {
