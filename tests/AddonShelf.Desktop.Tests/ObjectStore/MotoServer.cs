@@ -27,7 +27,7 @@ internal sealed class MotoServer : IAsyncDisposable
     /// <summary>http://127.0.0.1:PORT/, no path.</summary>
     public Uri Endpoint { get; }
 
-    /// <summary>The last lines moto printed, for failure messages.</summary>
+    /// <summary>What moto printed, one line per request served.</summary>
     public string Log => string.Join('\n', _log);
 
     public static async Task<MotoServer> StartAsync()
@@ -81,6 +81,6 @@ internal sealed class MotoServer : IAsyncDisposable
     {
         if (line is null) return;
         _log.Enqueue(line);
-        while (_log.Count > 40) _log.TryDequeue(out _);
+        while (_log.Count > 100_000) _log.TryDequeue(out _);
     }
 }

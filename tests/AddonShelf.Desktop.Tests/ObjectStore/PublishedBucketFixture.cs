@@ -25,6 +25,9 @@ public sealed class PublishedBucketFixture : IAsyncLifetime
     /// <summary>What the app is given as --bucket-url: path-style, bucket and prefix, no trailing slash.</summary>
     public string BucketUrl => $"{Endpoint.AbsoluteUri}{BucketName}/{Prefix}";
 
+    /// <summary>moto's log: a line per request, such as "GET /addon-shelf/live/v2/objectsList.db HTTP/1.1" 200.</summary>
+    public string ServerLog => _moto!.Log;
+
     public AmazonS3Client Admin { get; private set; } = null!;
 
     internal CatalogueTool.Result FirstPublish { get; private set; } = null!;
