@@ -50,7 +50,11 @@ internal static class AppProcess
         return null;
     }
 
-    public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout)
+    public static Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout) =>
+        RunProgramAsync("dotnet", ["exec", AppDll, .. appArgs], underXvfb, timeout);
+
+    /// <summary>Any program (a published app, a script around it), under xvfb-run when a window is needed.</summary>
+    public static async Task<Result> RunProgramAsync(string program, IReadOnlyList<string> programArgs, bool underXvfb, TimeSpan timeout)
     {
         string? authFile = null;
         var start = new ProcessStartInfo
@@ -71,15 +75,13 @@ internal static class AppProcess
             authFile = Path.Combine(Path.GetTempPath(), "addonshelf-xauth-" + Guid.NewGuid().ToString("N"));
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add(authFile);
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(program);
         }
         else
         {
-            start.FileName = "dotnet";
+            start.FileName = program;
         }
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(AppDll);
-        foreach (var arg in appArgs) start.ArgumentList.Add(arg);
+        foreach (var arg in programArgs) start.ArgumentList.Add(arg);
 
         try
         {
