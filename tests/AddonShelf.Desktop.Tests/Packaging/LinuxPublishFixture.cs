@@ -3,14 +3,15 @@ using System.Diagnostics;
 namespace AddonShelf.Desktop.Tests.Packaging;
 
 /// <summary>
-/// One self-contained linux-x64 publish of the app into an absolute temporary folder, as an installer build
-/// makes it; its intermediate files go to a temporary folder too, so the repository's build output is untouched.
+/// Self-contained publishes of the app into absolute temporary folders, as packaging/ makes them (linux-x64 at
+/// once, others on demand); their intermediate files go to a temporary folder too, so the repository's build
+/// output is untouched.
 /// </summary>
 public sealed class LinuxPublishFixture : IAsyncLifetime
 {
     private readonly string _work = Directory.CreateTempSubdirectory("addonshelf-publish-").FullName;
 
-    public string PublishDir => Path.Combine(_work, "app");
+    public string PublishDir => Path.Combine(_work, "linux-x64");
 
     public string Program => Path.Combine(PublishDir, "AddonShelf.Desktop");
 
@@ -23,7 +24,10 @@ public sealed class LinuxPublishFixture : IAsyncLifetime
         throw new DirectoryNotFoundException("AddonShelf.slnx not found above " + AppContext.BaseDirectory);
     }
 
-    public async Task InitializeAsync()
+    public async Task InitializeAsync() => Log = await PublishAsync("linux-x64", PublishDir);
+
+    /// <summary>Publishes for a system into an absolute folder; the build's output, or a failed assertion.</summary>
+    public async Task<string> PublishAsync(string rid, string outputDir)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,8 +37,8 @@ public sealed class LinuxPublishFixture : IAsyncLifetime
         };
         foreach (var arg in new[]
                  {
-                     "publish", Path.Combine(RepoRoot(), "src", "AddonShelf.Desktop"), "-c", "Release", "-r", "linux-x64",
-                     "--self-contained", "true", "--artifacts-path", Path.Combine(_work, "artifacts"), "-o", PublishDir,
+                     "publish", Path.Combine(RepoRoot(), "src", "AddonShelf.Desktop"), "-c", "Release", "-r", rid,
+                     "--self-contained", "true", "--artifacts-path", Path.Combine(_work, "artifacts"), "-o", outputDir,
                  })
             start.ArgumentList.Add(arg);
         // The test run's own build settings must not steer this build.
@@ -54,9 +58,12 @@ public sealed class LinuxPublishFixture : IAsyncLifetime
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("dotnet publish took over 8 minutes:\n" + await output);
         }
-        Log = await output + await errors;
-        Assert.True(process.ExitCode == 0, $"dotnet publish failed ({process.ExitCode}):\n{Log}");
+        var log = await output + await errors;
+        Assert.True(process.ExitCode == 0, $"dotnet publish -r {rid} failed ({process.ExitCode}):\n{log}");
+        return log;
     }
+
+    public string OutputFor(string rid) => Path.Combine(_work, rid);
 
     public Task DisposeAsync()
     {

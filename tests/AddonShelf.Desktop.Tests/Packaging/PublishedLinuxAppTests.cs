@@ -55,6 +55,21 @@ public sealed class PublishedLinuxAppTests : IClassFixture<LinuxPublishFixture>,
         Assert.Equal(Keys(built), Keys(Path.Combine(_build.PublishDir, "bucket")));
     }
 
+    /// <summary>Built on this Linux machine for the other systems: the catalogue builder still runs here.</summary>
+    [Theory]
+    [InlineData("win-x64", "AddonShelf.Desktop.exe", "raylib.dll")]
+    [InlineData("osx-arm64", "AddonShelf.Desktop", "libraylib.dylib")]
+    public async Task A_publish_for_another_system_carries_its_program_its_raylib_and_the_bucket(string rid, string program, string raylib)
+    {
+        var dir = _build.OutputFor(rid);
+        await _build.PublishAsync(rid, dir);
+
+        foreach (var file in new[] { program, raylib, "Assets/icon.png", "bucket/v2/objectsList.db" })
+            Assert.True(File.Exists(Path.Combine(dir, file)), $"{file} is missing from the {rid} folder");
+        Assert.Empty(Directory.EnumerateFiles(dir, "libraylib.so", SearchOption.AllDirectories));
+        Assert.Equal(Keys(Path.Combine(_build.PublishDir, "bucket")), Keys(Path.Combine(dir, "bucket")));
+    }
+
     [Fact]
     public async Task Version_prints_the_one_set_for_the_release_without_dotnet_on_the_path()
     {
