@@ -15,7 +15,7 @@ public sealed record S3Location(string Bucket, string Prefix)
         // Bucket names are 3 to 63 lower-case letters, digits, dots and hyphens.
         if (bucket.Length is < 3 or > 63 || !bucket.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '.' or '-'))
             throw new ArgumentException($"'{bucket}' in '{value}' is not a bucket name (3 to 63 of a-z, 0-9, '.', '-')");
-        if (prefix.Split('/').Any(segment => segment.Length == 0 || segment is "." or ".."))
+        if (prefix.Length > 0 && prefix.Split('/').Any(segment => segment.Length == 0 || segment is "." or ".."))
             throw new ArgumentException($"the prefix '{prefix}' in '{value}' has an empty, '.' or '..' part");
         return new S3Location(bucket, prefix.Length == 0 ? "" : prefix + "/");
     }
