@@ -29,17 +29,7 @@ public sealed class AppOnObjectStoreTests : IClassFixture<PublishedBucketFixture
         await _run.RunAsync($"""
             wait-for LoadedButton 60
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
-            # the menu slides in and the onboarding fades in before taps land where they aim
-            wait-seconds 0.8
-            tap-if OnboardingPageElementsContainer/CloseButton
-            wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
-            wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
-            wait-seconds 0.6
-            tap AddonsScrollRect/AddonsListCardElementsContainer
-            wait-for AddonPageElementsContainer/RewardButton 10
-            wait-seconds 0.6
+            {ScenarioRun.MainMenuToFirstAddonPage}
             tap RewardButton
             wait-seconds 0.4
             tap-if DialogueBoxElementsContainer/YesButton

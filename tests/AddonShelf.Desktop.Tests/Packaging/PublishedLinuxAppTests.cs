@@ -10,7 +10,7 @@ namespace AddonShelf.Desktop.Tests.Packaging;
 /// .NET on the PATH and no DOTNET_ROOT, on the runtime it carries.
 /// </summary>
 [Collection(RealAppCollection.Name)]
-public sealed class PublishedLinuxAppTests : IClassFixture<LinuxPublishFixture>, IDisposable
+public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishFixture>, IDisposable
 {
     // Starts the app with no .NET to find, and while its window is up reads the window's icon pixels and where the
     // process loaded the runtime from. Arguments: the program, a folder for the findings, the app's arguments.
@@ -32,10 +32,10 @@ public sealed class PublishedLinuxAppTests : IClassFixture<LinuxPublishFixture>,
         wait $pid
         """;
 
-    private readonly LinuxPublishFixture _build;
+    private readonly SelfContainedPublishFixture _build;
     private readonly ScenarioRun _run;
 
-    public PublishedLinuxAppTests(LinuxPublishFixture build, ITestOutputHelper log)
+    public PublishedLinuxAppTests(SelfContainedPublishFixture build, ITestOutputHelper log)
     {
         _build = build;
         _run = new ScenarioRun(log);
@@ -73,7 +73,7 @@ public sealed class PublishedLinuxAppTests : IClassFixture<LinuxPublishFixture>,
     [Fact]
     public async Task Version_prints_the_one_set_for_the_release_without_dotnet_on_the_path()
     {
-        var props = XDocument.Load(Path.Combine(LinuxPublishFixture.RepoRoot(), "Directory.Build.props"));
+        var props = XDocument.Load(Path.Combine(SelfContainedPublishFixture.RepoRoot(), "Directory.Build.props"));
         var version = props.Descendants("Version").Single().Value;
 
         var result = await AppProcess.RunProgramAsync("/usr/bin/env",

@@ -31,17 +31,7 @@ public sealed class CardToGameTests : IDisposable
             tap AcceptButton
             wait-for LoadedButton 60
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
-            # the menu slides in and the onboarding fades in before taps land where they aim
-            wait-seconds 0.8
-            tap-if OnboardingPageElementsContainer/CloseButton
-            wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
-            wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
-            wait-seconds 0.6
-            tap AddonsScrollRect/AddonsListCardElementsContainer
-            wait-for AddonPageElementsContainer/RewardButton 10
-            wait-seconds 0.6
+            {ScenarioRun.MainMenuToFirstAddonPage}
             dump {_run.Dump("addon")}
             tap RewardButton
             wait-seconds 0.4
