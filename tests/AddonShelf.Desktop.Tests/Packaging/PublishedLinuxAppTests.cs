@@ -71,6 +71,16 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
     }
 
     [Fact]
+    public async Task A_build_into_an_absolute_folder_puts_the_sample_bucket_beside_the_program()
+    {
+        var dir = _build.OutputFor("build");
+        await _build.BuildAsync(dir);
+
+        Assert.True(File.Exists(Path.Combine(dir, "AddonShelf.Desktop.dll")));
+        Assert.Equal(Keys(Path.Combine(_build.PublishDir, "bucket")), Keys(Path.Combine(dir, "bucket")));
+    }
+
+    [Fact]
     public async Task Version_prints_the_one_set_for_the_release_without_dotnet_on_the_path()
     {
         var props = XDocument.Load(Path.Combine(SelfContainedPublishFixture.RepoRoot(), "Directory.Build.props"));

@@ -23,18 +23,21 @@ public sealed class SelfContainedPublishFixture : IAsyncLifetime
     public async Task InitializeAsync() => Log = await PublishAsync("linux-x64", PublishDir);
 
     /// <summary>Publishes for a system into an absolute folder; the build's output, or a failed assertion.</summary>
-    public async Task<string> PublishAsync(string rid, string outputDir)
+    public Task<string> PublishAsync(string rid, string outputDir) =>
+        RunAsync("publish", "-c", "Release", "-r", rid, "--self-contained", "true", "-o", outputDir);
+
+    /// <summary>A plain build of the app into an absolute folder.</summary>
+    public Task<string> BuildAsync(string outputDir) => RunAsync("build", "-o", outputDir);
+
+    private async Task<string> RunAsync(string command, params string[] options)
     {
         var result = await AppProcess.RunProgramAsync("dotnet",
-            [
-                "publish", Path.Combine(RepoRoot(), "src", "AddonShelf.Desktop"), "-c", "Release", "-r", rid,
-                "--self-contained", "true", "--artifacts-path", Path.Combine(_work, "artifacts"), "-o", outputDir,
-            ],
+            [command, Path.Combine(RepoRoot(), "src", "AddonShelf.Desktop"), "--artifacts-path", Path.Combine(_work, "artifacts-" + command), .. options],
             underXvfb: false, TimeSpan.FromMinutes(8),
             // The test run's own build settings must not steer this build.
             new Dictionary<string, string?> { ["MSBuildExtensionsPath"] = null, ["MSBUILD_EXE_PATH"] = null, ["MSBuildSDKsPath"] = null });
         var log = result.Output + result.Errors;
-        Assert.True(result.ExitCode == 0, $"dotnet publish -r {rid} failed ({result.ExitCode}):\n{log}");
+        Assert.True(result.ExitCode == 0, $"dotnet {command} {string.Join(' ', options)} failed ({result.ExitCode}):\n{log}");
         return log;
     }
 
