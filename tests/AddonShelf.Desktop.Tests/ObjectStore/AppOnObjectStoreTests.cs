@@ -27,13 +27,8 @@ public sealed class AppOnObjectStoreTests : IClassFixture<PublishedBucketFixture
         if (_run.XvfbMissing()) return;
 
         await _run.RunAsync($"""
-            wait-for LoadedButton 60
-            tap LoadedButton
-            {ScenarioRun.MainMenuToFirstAddonPage}
-            tap RewardButton
-            wait-seconds 0.4
-            tap-if DialogueBoxElementsContainer/YesButton
-            wait-for OpenModPageElementsContainer/OpenButton 30
+            {ScenarioSteps.LoadedToMainMenu}
+            {ScenarioSteps.FirstCardToDownloadPage(_run.Dump("addon"))}
             dump {_run.Dump("download")}
             """, "--bucket-url", _store.BucketUrl, "--settings", AppProcess.WriteAdsOffSettings(_run.Dir), "--fixed-step", "16");
 

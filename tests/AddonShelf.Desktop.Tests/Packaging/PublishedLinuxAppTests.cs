@@ -99,9 +99,7 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
         if (_run.XvfbMissing()) return;
         var wrapper = _run.WriteFile("without-dotnet.sh", WithoutDotnet);
         var script = _run.WriteFile("scenario.txt", $"""
-            wait-for LoadedButton 60
-            tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton 20
+            {ScenarioSteps.LoadedToMainMenu}
             dump {_run.Dump("menu")}
             wait-seconds 1
             """);
@@ -113,7 +111,7 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
 
         var appOutput = File.Exists(Path.Combine(_run.Dir, "app.out")) ? File.ReadAllText(Path.Combine(_run.Dir, "app.out")) : "";
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{appOutput}\n{result.Output}{result.Errors}");
-        Assert.StartsWith("MainMenuPage[", SceneDumpFile.Read(_run.Dump("menu")).PageStack[^1]);
+        Assert.Equal("MainMenuPage[]", SceneDumpFile.Read(_run.Dump("menu")).PageStack[^1]);
         var runtime = File.ReadAllText(Path.Combine(_run.Dir, "runtime.txt")).Trim();
         Assert.Equal(Path.Combine(_build.PublishDir, "libcoreclr.so"), runtime);
         Assert.Equal(IconPixels(Path.Combine(_build.PublishDir, "Assets", "icon.png")), WindowIcon(File.ReadAllText(Path.Combine(_run.Dir, "icon.txt"))));

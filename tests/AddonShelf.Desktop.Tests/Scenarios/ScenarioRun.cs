@@ -12,21 +12,6 @@ internal sealed class ScenarioRun : IDisposable
 
     public ScenarioRun(ITestOutputHelper log) => _log = log;
 
-    /// <summary>Script steps from the main menu (the first onboarding perhaps over it) to the first addon's page.</summary>
-    public const string MainMenuToFirstAddonPage = """
-        wait-for MainMenuPageElementsContainer/AddonsButton
-        # the menu slides in and the onboarding fades in before taps land where they aim
-        wait-seconds 0.8
-        tap-if OnboardingPageElementsContainer/CloseButton
-        wait-gone OnboardingPageElementsContainer
-        tap AddonsButton
-        wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
-        wait-seconds 0.6
-        tap AddonsScrollRect/AddonsListCardElementsContainer
-        wait-for AddonPageElementsContainer/RewardButton 10
-        wait-seconds 0.6
-        """;
-
     public string Dir { get; } = Directory.CreateTempSubdirectory("addonshelf-scenario-").FullName;
 
     public string DataDir => Path.Combine(Dir, "data");
