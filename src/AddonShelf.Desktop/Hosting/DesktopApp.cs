@@ -46,6 +46,11 @@ public static class DesktopApp
             Console.WriteLine(OptionsParser.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Addon Shelf {AppIdentity.Version}");
+            return ExitCodes.Ok;
+        }
 
         // The console logger takes some 60 ms to set up, mostly compiling; it is made while the settings are read.
         var loggerSetUp = Task.Run(AppLog.CreateConsoleFactory);
@@ -155,6 +160,7 @@ public static class DesktopApp
             Title = windowSettings.Title,
             LimitFrameRate = fixedStep is null,
             TargetFramesPerSecond = windowSettings.TargetFps,
+            IconPath = AppIdentity.IconPath,
         });
         var (regularGlyphs, boldGlyphs) = glyphs.GetAwaiter().GetResult();
         using var fonts = new RaylibFontAtlas(regularGlyphs);
