@@ -8,6 +8,9 @@ The rest step is "rest" (the user's own loop); "wait-seconds" runs frames back t
 every frame did before frames were skipped, for a figure to compare against."""
 import argparse, os, subprocess, sys, tempfile, threading, time
 
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "lib"))
+from stretches import FIRST_START, ONBOARDING_CLOSED
+
 p = argparse.ArgumentParser()
 p.add_argument("app", nargs="+", help="the command that starts the app")
 p.add_argument("--rest-step", default="rest")
@@ -23,15 +26,7 @@ os.makedirs(work, exist_ok=True)
 rest = a.settle + a.measure + 0.5
 script = os.path.join(work, "idle.txt")
 with open(script, "w") as f:
-    f.write(f"""wait 2
-tap-if AcceptButton
-wait-for LoadedButton 60
-tap LoadedButton
-wait-for MainMenuPageElementsContainer/ToAddonsButton
-wait-seconds 0.8
-tap-if OnboardingPageElementsContainer/CloseButton
-wait-gone OnboardingPageElementsContainer
-wait-seconds 1
+    f.write(FIRST_START + ONBOARDING_CLOSED + f"""wait-seconds 1
 {a.rest_step} {rest:g}
 tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10

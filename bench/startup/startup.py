@@ -10,6 +10,9 @@ Then each app opens the catalogue once with --stats: the slowest drawn frame fro
 Prints one "row" line per figure (see bench/README.md)."""
 import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
 
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "lib"))
+from stretches import CONTINUE, FIRST_START, ONBOARDING_CLOSED
+
 p = argparse.ArgumentParser()
 p.add_argument("--bare", required=True)
 p.add_argument("--app", action="append", required=True, help="NAME=COMMAND")
@@ -17,6 +20,7 @@ p.add_argument("--rounds", type=int, default=7)
 p.add_argument("--work", default=None)
 a = p.parse_args()
 work = a.work or tempfile.mkdtemp(prefix="addonshelf-startup.")
+os.makedirs(work, exist_ok=True)
 apps = [(n, shlex.split(c)) for n, c in (x.split("=", 1) for x in a.app)]
 xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]
 
@@ -27,16 +31,9 @@ def script(name, text):
     return path
 
 
-prime = script("prime.txt", "wait 2\ntap-if AcceptButton\nwait-for LoadedButton 60\ntap LoadedButton\n"
-                            "wait-for MainMenuPageElementsContainer/ToAddonsButton\nwait-seconds 1\n")
+prime = script("prime.txt", FIRST_START + "wait-seconds 1\n")
 start = script("start.txt", "wait-for LoadedButton 60\n")
-catalogue = script("catalogue.txt", f"""wait-for LoadedButton 60
-tap LoadedButton
-wait-for MainMenuPageElementsContainer/ToAddonsButton
-wait-seconds 0.8
-tap-if OnboardingPageElementsContainer/CloseButton
-wait-gone OnboardingPageElementsContainer
-wait-seconds 1
+catalogue = script("catalogue.txt", CONTINUE + ONBOARDING_CLOSED + f"""wait-seconds 1
 dump {work}/before-tap.json
 tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
