@@ -106,12 +106,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         double replayMilliseconds = 0;
         if (draw)
         {
-            var replayStart = Stopwatch.GetTimestamp();
             // Every drawn frame is drawn whole: after frames that were not, the back buffer holds nothing known.
             // A page's opaque background over the whole window hides everything drawn before it: the clear
             // paints it instead, and the software renderer skips a full-window fill and what it covers.
             var cover = _recorded.FindCover(new Rect(0, 0, Scene.ScreenSize.X, Scene.ScreenSize.Y));
+            // The clear may wait for the driver to finish the last frame; as before, that is not counted as drawing.
             _window.BeginFrame(cover?.Color ?? _background);
+            var replayStart = Stopwatch.GetTimestamp();
             _renderer.ResetClips();
             _recorded.Replay(_renderer, cover?.Next ?? 0);
             _renderer.ResetClips();
