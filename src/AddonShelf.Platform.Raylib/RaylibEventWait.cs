@@ -27,9 +27,6 @@ public sealed class RaylibEventWait : IDisposable
     /// <summary>Whether waits block on the window's events (otherwise they sleep in slices).</summary>
     public bool BlocksOnEvents => _waker is not null;
 
-    /// <summary>True when the last wait ended by a window event (input, expose, resize), not by a wake or the deadline.</summary>
-    public bool EndedByWindowEvent { get; private set; }
-
     /// <summary>Changes with every <see cref="Wake"/>; read it before deciding how long to wait.</summary>
     public int WakeCount => Volatile.Read(ref _wakeCount);
 
@@ -47,7 +44,6 @@ public sealed class RaylibEventWait : IDisposable
     /// </summary>
     public void WaitUntil(long deadline, int wakeCountSeen)
     {
-        EndedByWindowEvent = false;
         var remaining = deadline == long.MaxValue ? Timeout.InfiniteTimeSpan : Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
         if (remaining != Timeout.InfiniteTimeSpan && remaining <= TimeSpan.Zero)
         {
@@ -74,8 +70,7 @@ public sealed class RaylibEventWait : IDisposable
         PollInputEvents();
         DisableEventWaiting();
         _deadlineTimer.Change(Timeout.Infinite, Timeout.Infinite);
-        // Still marked waiting: no wake and no deadline ended it, so the window had something to say.
-        EndedByWindowEvent = Interlocked.Exchange(ref _waiting, 0) == 1;
+        Interlocked.Exchange(ref _waiting, 0);
     }
 
     public void Dispose()

@@ -16,7 +16,9 @@ public sealed class RaylibWindow : IDisposable
     {
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "The window needs a positive width and height.");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Errors only: the font glyphs are rasterised on workers while the window opens, and Raylib warns about
+        // every glyph taller than its size (accented capitals), which is expected.
+        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);

@@ -186,7 +186,7 @@ public static class DesktopApp
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            host.StopRequested = true;
+            host.RequestStop();
         };
 
         var (url, _) = serverStart.GetAwaiter().GetResult();

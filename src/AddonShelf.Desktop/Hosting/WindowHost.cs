@@ -60,8 +60,17 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     /// <summary>While a script runs, the window's own mouse and keys are ignored so they cannot disturb it.</summary>
     public bool UseScriptInput { get; set; }
 
-    /// <summary>Set from another thread (Ctrl+C) to end the interactive loop cleanly.</summary>
-    public volatile bool StopRequested;
+    /// <summary>Set through <see cref="RequestStop"/> to end the interactive loop cleanly.</summary>
+    public bool StopRequested => _stopRequested;
+
+    private volatile bool _stopRequested;
+
+    /// <summary>From any thread (Ctrl+C): ends the loop, waking it if it sleeps.</summary>
+    public void RequestStop()
+    {
+        _stopRequested = true;
+        _events.Wake();
+    }
 
     /// <summary>Frames run and frames drawn so far; a frame that changed nothing is not drawn.</summary>
     public int FramesRun { get; private set; }
@@ -97,8 +106,6 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         Scene.ScreenSize = _window.Size;
         if (!UseScriptInput) _rawInput.Poll(_input);
         var hadInput = HasInputNews();
-        // Woken by the window with nothing to read (an expose): what was on screen may be gone.
-        if (_events.EndedByWindowEvent && !hadInput) _shownValid = false;
 
         _recorded.Clear();
         _loop.RunFrame(_input, measured, _recorded);
