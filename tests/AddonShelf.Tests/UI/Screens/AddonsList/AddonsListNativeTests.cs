@@ -14,30 +14,6 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
 {
     public void Dispose() => server.Reset();
 
-    private static NativeContainersPool AddPool(CatalogueScope scope)
-    {
-        using (scope.Host.Scene.BeginCreation())
-        {
-            var pool = new SceneObject(nameof(NativeContainersPool), null, scope.Host.Scene);
-            pool.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
-            return pool.AddComponent<NativeContainersPool>();
-        }
-    }
-
-    /// <summary>The content top to bottom: "c" and the card's position for a card, "ad" for a slot.</summary>
-    private static string Reading(AddonsListDynamicScrollRectWithNative list)
-    {
-        var content = list.DynamicScroll!.ScrollRect.Content!;
-        var words = new List<string>();
-        for (var i = 0; i < content.ChildCount; i++)
-        {
-            var child = content.GetChild(i);
-            if (child.SceneObject.GetComponent<NativeComponentsContainer>() is not null) words.Add("ad");
-            else words.Add("c" + list.CardsInUse.Single(c => c.Card.Transform == child).Position);
-        }
-        return string.Join(' ', words);
-    }
-
     private static CategoriesListPage OpenCategories(CatalogueScope scope)
     {
         var page = new CategoriesListPage(scope.Stack, category => new AddonsIdGetterFromDB(category), null);
@@ -67,7 +43,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void A_slot_follows_every_card_whose_position_is_a_multiple_of_the_spacing(int spacing, string expected)
     {
         using var scope = new CatalogueScope(server);
-        AddPool(scope);
+        scope.AddNativePool();
         var page = OpenCategories(scope);
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.IndexMultipleToAdd = spacing;
@@ -89,7 +65,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void The_favourites_page_reads_card_0_ad_cards_1_to_4_ad_with_the_layout_spacing_of_4()
     {
         using var scope = new CatalogueScope(server, favourites: 6);
-        AddPool(scope);
+        scope.AddNativePool();
         var page = OpenFavourites(scope);
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.DynamicScroll!.DeltaToRemove = 1e6f;
@@ -118,7 +94,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void Slots_go_back_to_the_pool_as_their_cards_are_recycled_and_all_of_them_when_the_list_is_left(Leaving leaving)
     {
         using var scope = new CatalogueScope(server);
-        var pool = AddPool(scope);
+        var pool = scope.AddNativePool();
         var page = OpenCategories(scope);
         var list = (AddonsListDynamicScrollRectWithNative)page.ElementsContainer!.AddonsScrollRect;
         var content = list.DynamicScroll!.ScrollRect.Content!;
@@ -130,9 +106,9 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
             foreach (var (position, native) in list.NativeInUse)
             {
                 slots.Add(native);
-                // Each slot stands right after its own card.
-                var card = list.CardsInUse.Single(c => c.Position == position).Card;
-                Assert.Equal(card.Transform.GetSiblingIndex() + 1, native.Transform.GetSiblingIndex());
+                // Each slot stands right after its own row.
+                var row = list.RowsInUse.Single(r => r.Index == position);
+                Assert.Equal(row.Transform.GetSiblingIndex() + 1, native.Transform.GetSiblingIndex());
                 Assert.Same(content, native.Transform.Parent);
             }
             mostInUse = Math.Max(mostInUse, list.NativeInUse.Count);
