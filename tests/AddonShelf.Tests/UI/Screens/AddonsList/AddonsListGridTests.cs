@@ -4,6 +4,8 @@ using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Scrolls;
+using AddonShelf.UI.Screens.FavoritesList;
+using AddonShelf.UI.Theme;
 using static AddonShelf.Tests.UI.Screens.AddonsList.CatalogueScope;
 
 namespace AddonShelf.Tests.UI.Screens.AddonsList;
@@ -126,5 +128,42 @@ public sealed class AddonsListGridTests(PictureServer server) : IClassFixture<Pi
         Assert.Contains(first, list.CardsInUse.Where(c => InView(list, c.Card)).Select(c => c.Card.AddonId));
         Assert.Equal(scope.AddonsOf[Twelve][^1], scope.ScrollToEnd(list)[^1]);
         Assert.Empty(scope.UnexpectedErrors);
+    }
+
+    public enum ListPage { Catalogue, Favourites }
+
+    [Theory]
+    [InlineData(ListPage.Catalogue, 480, 854)]
+    [InlineData(ListPage.Catalogue, 1280, 720)]
+    [InlineData(ListPage.Favourites, 480, 854)]
+    [InlineData(ListPage.Favourites, 1920, 1080)]
+    public void The_last_row_scrolls_up_clear_of_the_banner_band(ListPage which, int width, int height)
+    {
+        using var scope = new CatalogueScope(server, favourites: 7);
+        scope.Host.Scene.ScreenSize = new Vector2(width, height);
+        AddonsListDynamicScrollRect list;
+        RectTransform page;
+        if (which == ListPage.Catalogue)
+        {
+            var categories = OpenCategories(scope);
+            (list, page) = (categories.ElementsContainer!.AddonsScrollRect, categories.ElementsContainer.Transform);
+        }
+        else
+        {
+            var favourites = new FavoriteAddonsListPage(scope.Stack, new FavoriteAddonsIdGetterFromDB(), null);
+            favourites.FillScrollRect();
+            scope.Stack.ShowLast(favourites);
+            scope.RunPastAnimation();
+            (list, page) = (favourites.ElementsContainer!.AddonsScrollRect, favourites.ElementsContainer.Transform);
+        }
+
+        scope.ScrollToEnd(list);
+
+        Assert.Equal(list.DataSource[^1], list.CardsInUse[^1].Card.AddonId);
+        var scale = Corners(page)[1].Y - Corners(page)[0].Y;
+        var band = AppTheme.Size.BannerRoom * scale / page.Rect.Height;
+        var lastBottom = Corners(list.RowsInUse[^1].Transform)[0].Y;
+        Assert.True(lastBottom >= Corners(page)[0].Y + band - 0.5f,
+            $"the last row ends at {lastBottom}, inside the banner band of {band} above {Corners(page)[0].Y}");
     }
 }
