@@ -16,15 +16,6 @@ public sealed class AddonsListGridTests(PictureServer server) : IClassFixture<Pi
 {
     public void Dispose() => server.Reset();
 
-    private static CategoriesListPage OpenCategories(CatalogueScope scope)
-    {
-        var page = new CategoriesListPage(scope.Stack, category => new AddonsIdGetterFromDB(category), null);
-        page.FillCategoryScrollRect();
-        scope.Stack.ShowLast(page);
-        scope.RunPastAnimation();
-        return page;
-    }
-
     private static Vector2[] Corners(RectTransform rect)
     {
         var corners = new Vector2[4];
@@ -67,7 +58,7 @@ public sealed class AddonsListGridTests(PictureServer server) : IClassFixture<Pi
         using var scope = new CatalogueScope(server);
         scope.Host.Scene.ScreenSize = new Vector2(width, height);
         scope.AddNativePool();
-        var page = OpenCategories(scope);
+        var page = scope.OpenCategories();
         var list = page.ElementsContainer!.AddonsScrollRect;
         list.DynamicScroll!.DeltaToRemove = 1e6f;
         scope.Host.Tap(page.ElementsContainer.CategoriesScrollRect.CardsInUse.Single(c => c.CategoryId == category).Transform.SceneObject);
@@ -98,7 +89,7 @@ public sealed class AddonsListGridTests(PictureServer server) : IClassFixture<Pi
     {
         using var scope = new CatalogueScope(server);
         scope.AddNativePool();
-        var list = OpenCategories(scope).ElementsContainer!.AddonsScrollRect;
+        var list = scope.OpenCategories().ElementsContainer!.AddonsScrollRect;
         scope.ScrollToEnd(list);
         Wheel(scope, list, 60, () => FirstInView(list).AddonId <= scope.AddonsOf[Twelve][7]);
         var first = FirstInView(list).AddonId;
@@ -145,15 +136,12 @@ public sealed class AddonsListGridTests(PictureServer server) : IClassFixture<Pi
         RectTransform page;
         if (which == ListPage.Catalogue)
         {
-            var categories = OpenCategories(scope);
+            var categories = scope.OpenCategories();
             (list, page) = (categories.ElementsContainer!.AddonsScrollRect, categories.ElementsContainer.Transform);
         }
         else
         {
-            var favourites = new FavoriteAddonsListPage(scope.Stack, new FavoriteAddonsIdGetterFromDB(), null);
-            favourites.FillScrollRect();
-            scope.Stack.ShowLast(favourites);
-            scope.RunPastAnimation();
+            var favourites = scope.OpenFavourites();
             (list, page) = (favourites.ElementsContainer!.AddonsScrollRect, favourites.ElementsContainer.Transform);
         }
 

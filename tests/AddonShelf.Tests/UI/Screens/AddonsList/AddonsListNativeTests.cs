@@ -14,26 +14,8 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
 {
     public void Dispose() => server.Reset();
 
-    private static CategoriesListPage OpenCategories(CatalogueScope scope)
-    {
-        var page = new CategoriesListPage(scope.Stack, category => new AddonsIdGetterFromDB(category), null);
-        page.FillCategoryScrollRect();
-        scope.Stack.ShowLast(page);
-        scope.RunPastAnimation();
-        return page;
-    }
-
     private static SceneObject Chip(CategoriesListPage page, int category) =>
         page.ElementsContainer!.CategoriesScrollRect.CardsInUse.Single(c => c.CategoryId == category).Transform.SceneObject;
-
-    private static FavoriteAddonsListPage OpenFavourites(CatalogueScope scope)
-    {
-        var page = new FavoriteAddonsListPage(scope.Stack, new FavoriteAddonsIdGetterFromDB(), null);
-        page.FillScrollRect();
-        scope.Stack.ShowLast(page);
-        scope.RunPastAnimation();
-        return page;
-    }
 
     [Theory]
     [InlineData(4, "c0 ad c1 c2 c3 c4 ad c5 c6 c7 c8 ad c9 c10 c11")]
@@ -44,7 +26,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     {
         using var scope = new CatalogueScope(server);
         scope.AddNativePool();
-        var page = OpenCategories(scope);
+        var page = scope.OpenCategories();
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.IndexMultipleToAdd = spacing;
         // Nothing is dropped, so the whole list stands in the content once scrolled through.
@@ -66,7 +48,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     {
         using var scope = new CatalogueScope(server, favourites: 6);
         scope.AddNativePool();
-        var page = OpenFavourites(scope);
+        var page = scope.OpenFavourites();
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.DynamicScroll!.DeltaToRemove = 1e6f;
 
@@ -82,7 +64,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void A_spacing_below_1_is_refused(int spacing)
     {
         using var scope = new CatalogueScope(server);
-        var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(OpenCategories(scope).ElementsContainer!.AddonsScrollRect);
+        var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(scope.OpenCategories().ElementsContainer!.AddonsScrollRect);
         Assert.Throws<ArgumentOutOfRangeException>(() => list.IndexMultipleToAdd = spacing);
     }
 
@@ -95,7 +77,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     {
         using var scope = new CatalogueScope(server);
         var pool = scope.AddNativePool();
-        var page = OpenCategories(scope);
+        var page = scope.OpenCategories();
         var list = (AddonsListDynamicScrollRectWithNative)page.ElementsContainer!.AddonsScrollRect;
         var content = list.DynamicScroll!.ScrollRect.Content!;
         var slots = new HashSet<NativeComponentsContainer>();

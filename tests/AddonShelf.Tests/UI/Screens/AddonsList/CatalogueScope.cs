@@ -129,6 +129,26 @@ public sealed class CatalogueScope : IDisposable
         return menu;
     }
 
+    /// <summary>The categories page on the catalogue's own id sources, filled and shown.</summary>
+    public CategoriesListPage OpenCategories()
+    {
+        var page = new CategoriesListPage(Stack, category => new AddonsIdGetterFromDB(category), null);
+        page.FillCategoryScrollRect();
+        Stack.ShowLast(page);
+        RunPastAnimation();
+        return page;
+    }
+
+    /// <summary>The favourites page on the saved favourites, filled and shown.</summary>
+    public FavoriteAddonsListPage OpenFavourites()
+    {
+        var page = new FavoriteAddonsListPage(Stack, new FavoriteAddonsIdGetterFromDB(), null);
+        page.FillScrollRect();
+        Stack.ShowLast(page);
+        RunPastAnimation();
+        return page;
+    }
+
     /// <summary>Longer than any slide of the shipped settings.</summary>
     public void RunPastAnimation() => Host.Advance(700);
 
