@@ -57,10 +57,13 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect
     public override void ToBaseState()
     {
         base.ToBaseState();
-        ClearCardsInUse();
+        ReleaseItems();
         DataSource.Clear();
         _firstRowWhenEmpty = 0;
     }
+
+    /// <summary>Every row and card goes back; the list with native slots hands its slots back too.</summary>
+    protected virtual void ReleaseItems() => ClearCardsInUse();
 
     protected override void LateUpdate()
     {
@@ -147,10 +150,8 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect
     {
         var firstInView = FirstPositionInView();
         var content = DynamicScroll!.ScrollRect.Content!;
-        // Cards and slots leave through the subclass, so its slots go back to their pool too.
-        var ids = DataSource.ToArray();
-        ToBaseState();
-        DataSource.AddRange(ids);
+        DynamicScroll.ToBaseState();
+        ReleaseItems();
         Columns = columns;
         DynamicScroll.ScrollRect.StopMovement();
         var startRow = Math.Max(0, firstInView) / columns;

@@ -30,9 +30,9 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 
     public bool IsNativeIndex(int position) => position % _indexMultipleToAdd == 0;
 
-    public override void ToBaseState()
+    protected override void ReleaseItems()
     {
-        base.ToBaseState();
+        base.ReleaseItems();
         ClearNativeInUse();
     }
 
