@@ -81,6 +81,11 @@ public static class DesktopApp
             if (url is not null) BucketData.BucketURL = url;
             return RunWindow(options, settings, script, logger);
         }
+        catch (NoDisplayException e)
+        {
+            logger.LogError("{Message}", e.Message);
+            return ExitCodes.StartFailed;
+        }
         catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException)
         {
             logger.LogError(e, "Addon Shelf could not start");

@@ -34,8 +34,8 @@ public sealed record StartSettings(
     {
         var window = settings.Section<WindowSettings>("window");
         var contentServer = settings.Section<ContentServerSettings>("contentServer");
-        if (contentServer.BaseUrl is { Length: > 0 } url && !IsWebAddress(url))
-            throw new SettingsError($"The settings value contentServer.baseUrl must be an absolute http or https URL without query: '{url}'.");
+        if (contentServer.BaseUrl is { Length: > 0 } url && !BucketData.IsBucketUrl(url))
+            throw new SettingsError($"The settings value contentServer.baseUrl must be {BucketData.BucketUrlRule}: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
         // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
         if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
@@ -66,11 +66,6 @@ public sealed record StartSettings(
                 throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name}.LatencySeconds must be 0 or more: {network.LatencySeconds}.");
         }
     }
-
-    private static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment);
 
     private static bool IsStoreAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)

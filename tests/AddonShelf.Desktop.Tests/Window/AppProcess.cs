@@ -50,7 +50,9 @@ internal static class AppProcess
         return null;
     }
 
-    public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout)
+    /// <param name="environment">Variables to set for the app; a null value removes the variable.</param>
+    public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         string? authFile = null;
         var start = new ProcessStartInfo
@@ -59,6 +61,11 @@ internal static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         if (underXvfb)
         {
             start.FileName = FindXvfbRun() ?? throw new InvalidOperationException("xvfb-run is not installed.");
