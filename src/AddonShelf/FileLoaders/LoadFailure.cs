@@ -16,6 +16,10 @@ public static class LoadFailure
     private static readonly int[] s_windowsDiskFullCodes = [0x27, 0x70, unchecked((int)0x80070027), unchecked((int)0x80070070)];
     private const int UnixNoSpace = 28;
 
+    // A read-only file system is no access too: EROFS elsewhere, ERROR_WRITE_PROTECT on Windows.
+    private const int UnixReadOnlyFileSystem = 30;
+    private const int WindowsWriteProtect = 19;
+
     public static LoadStatus Classify(Exception failure, CancellationToken token, ILogger logger)
     {
         switch (failure)
@@ -37,6 +41,7 @@ public static class LoadFailure
                 logger.LogError("{Message}", failure.Message);
                 return LoadStatus.InternalError;
             case UnauthorizedAccessException:
+            case IOException when (failure.HResult & 0xFFFF) == (OperatingSystem.IsWindows() ? WindowsWriteProtect : UnixReadOnlyFileSystem):
                 logger.LogError("{Message}", failure.Message);
                 return LoadStatus.NoAccess;
         }

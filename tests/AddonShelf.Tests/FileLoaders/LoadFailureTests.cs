@@ -27,6 +27,7 @@ public sealed class LoadFailureTests : IDisposable
         { "directory not found", new DirectoryNotFoundException("gone"), LoadStatus.InternalError, "error", false },
         { "bad path", new ArgumentException("bad key"), LoadStatus.InternalError, "error", false },
         { "access denied", new UnauthorizedAccessException("no"), LoadStatus.NoAccess, "error", false },
+        { "read-only file system", new IOException("Read-only file system", OperatingSystem.IsWindows() ? 19 : 30), LoadStatus.NoAccess, "error", false },
         { "disk full by message", new InvalidOperationException("Disk full. Free some space"), LoadStatus.DiskIsFull, "error", false },
         { "disk full by code", new IOException("No space left on device", 28), LoadStatus.DiskIsFull, "error", false },
         { "destination exists", new IOException("The file '/x' already exists."), LoadStatus.UnknownError, "exception", true },

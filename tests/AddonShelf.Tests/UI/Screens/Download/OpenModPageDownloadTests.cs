@@ -1,6 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Input;
+using AddonShelf.Platform.UI;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
@@ -129,6 +130,32 @@ public sealed class OpenModPageDownloadTests(PictureServer server) : IClassFixtu
         Assert.Equal(2, scene.Reporter.Unhandled.Count);
         Assert.Equal(DownloadLook.Failed, DownloadLook.Of(page));
         Assert.Empty(server.Requests.Where(path => path.StartsWith("/files/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_percent_label_shows_the_bytes_that_arrived_while_the_download_runs_and_goes_at_its_end()
+    {
+        using var scene = new DownloadScene();
+        var page = new OpenModPage(SimplePageStack.PageStack);
+        var loader = new ManualLoader();
+        page.AddonLoader = loader;
+        SimplePageStack.PageStack.ShowLast(page);
+        page.LoadAddon().DontIgnoreException();
+        var percents = page.ElementsContainer!.PercentsText!;
+        string Shown() => percents.GetComponent<TextLabel>()!.Text;
+
+        Assert.Equal("0 %", Shown());
+        loader.Bytes(2048);
+        Assert.Equal("0 % · 2.0 KB", Shown());
+        loader.Progress(0.25f);
+        Assert.Equal("25 % · 2.0 KB", Shown());
+
+        loader.End(LoadStatus.ConnectionError);
+        scene.Host.RunFrame();
+        Assert.False(percents.SceneObject.ActiveInHierarchy);
+        page.LoadAddon().DontIgnoreException();
+        Assert.True(percents.SceneObject.ActiveInHierarchy);
+        Assert.Equal("0 %", Shown());
     }
 
     public static TheoryData<float, float> Progress => new()

@@ -59,10 +59,10 @@ public sealed class OpenModPageLayoutTests
 
         Assert.Equal(nameof(OpenModPageElementsContainer), container.Name);
         Assert.Equal(
-            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "StatusText", "ReloadButton", "OpenButton", "RateUsButton", "ShareButton"],
+            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "PercentsText", "StatusText", "ReloadButton", "OpenButton", "RateUsButton", "ShareButton"],
             new Component[]
             {
-                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.StatusText,
+                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.PercentsText!, container.StatusText,
                 container.ReloadButton, container.OpenButton, container.RateUsButton, container.ShareButton,
             }.Select(component => component.Name));
         Assert.True(container.IsHideByEscape);
