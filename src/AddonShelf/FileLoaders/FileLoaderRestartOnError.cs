@@ -63,7 +63,8 @@ public sealed class FileLoaderRestartOnError : IFileLoader, IReceivedBytesSource
             _cooldownBeforeNextRequest = Math.Min(_cooldownBeforeNextRequest * 2, _maxCooldown);
 
             var status = await _fileLoader.Load(token);
-            if (status is LoadStatus.Success or LoadStatus.Cancel) return status;
+            // A full or unwritable data folder does not heal by waiting: retrying would spin and log for ever.
+            if (status is LoadStatus.Success or LoadStatus.Cancel or LoadStatus.DiskIsFull or LoadStatus.NoAccess) return status;
         }
     }
 }

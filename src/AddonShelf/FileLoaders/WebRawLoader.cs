@@ -36,12 +36,25 @@ public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
         try
         {
             var (code, error) = await Transfer(new Uri(urlToDownloadFrom, UriKind.Absolute), temporary, token);
-            if (string.IsNullOrEmpty(error)) File.Move(temporary, filePathToWrite, overwriteFile);
+            if (string.IsNullOrEmpty(error)) PlaceFile(temporary, filePathToWrite, overwriteFile);
             return new LoadResult(code, error, urlToDownloadFrom);
         }
         finally
         {
             TryDelete(temporary);
+        }
+    }
+
+    private static void PlaceFile(string temporary, string filePathToWrite, bool overwriteFile)
+    {
+        try
+        {
+            File.Move(temporary, filePathToWrite, overwriteFile);
+        }
+        catch (IOException) when (!overwriteFile && File.Exists(filePathToWrite))
+        {
+            // Another loader (in this process or another copy of the app) put its complete file there
+            // first; files only ever arrive whole under the final name, so it is the one asked for.
         }
     }
 

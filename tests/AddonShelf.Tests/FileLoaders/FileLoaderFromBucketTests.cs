@@ -189,21 +189,20 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
     }
 
     [Fact]
-    public void Two_loaders_of_one_key_keep_the_first_file_and_the_second_fails_loudly()
+    public void Two_loaders_of_one_key_both_succeed_on_the_one_complete_file_the_first_put_in_place()
     {
+        // Two copies of the app on one data folder fetch the same picture or catalogue side by side.
         using var scope = new LoaderScope(server.HttpUrl + "/trickle");
         var first = scope.Loader(Key).Load(CancellationToken.None);
         var second = scope.Loader(Key).Load(CancellationToken.None);
 
         var statuses = scope.Host.Await(Task.WhenAll(first, second));
 
-        Assert.Equal([LoadStatus.Success, LoadStatus.UnknownError], statuses.Order());
+        Assert.Equal([LoadStatus.Success, LoadStatus.Success], statuses);
         Assert.Equal([Stored], scope.FilesLeft());
         Assert.Equal(FaultServer.Body(FaultServer.TrickleChunks * FaultServer.TrickleChunkLength), File.ReadAllBytes(Path.Join(scope.Root, Stored)));
-        var line = Assert.Single(scope.Log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.IsAssignableFrom<IOException>(line.Exception);
-        Assert.Equal(["unhandled"], scope.Reporter.Kinds);
+        Assert.Empty(scope.Log.Lines);
+        Assert.Empty(scope.Reporter.Kinds);
     }
 
     public static TheoryData<string> UnsafeKeys => new()
