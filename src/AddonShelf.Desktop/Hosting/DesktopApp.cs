@@ -71,6 +71,8 @@ public static class DesktopApp
         }
 
         if (!TrySetUpStorage(options, logger)) return ExitCodes.BadInput;
+        using var instanceLock = TakeDataFolder(logger, out var refusal);
+        if (refusal is { } code) return code;
         SetUpLocalization(options, logger);
 
         using var stop = new CancellationTokenSource();
@@ -116,6 +118,31 @@ public static class DesktopApp
             logger.LogError("The data directory '{Dir}' cannot be used: {Message}", options.DataDir ?? AppPaths.DefaultDataDirectory, e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Checks that the data folder takes writes (saying so once when it does not: everything the app
+    /// saves would fail), keeps other copies of the app out of it, and sweeps what a killed run left.
+    /// </summary>
+    private static InstanceLock? TakeDataFolder(ILogger logger, out int? refusal)
+    {
+        refusal = null;
+        var folder = AppPaths.DataDirectory;
+        if (DataFolderStart.WhyNotWritable(folder) is { } why)
+        {
+            logger.LogError("The data folder {Dir} cannot be written ({Why}): the catalogue, pictures, favourites and settings cannot be saved.", folder, why);
+            return null;
+        }
+        var held = InstanceLock.TryAcquire(folder);
+        if (held is null)
+        {
+            logger.LogError("Addon Shelf is already running on the data folder {Dir}. Use that window, or start this one with another --data-dir.", folder);
+            refusal = ExitCodes.AlreadyRunning;
+            return null;
+        }
+        var swept = DataFolderStart.SweepTemporaryFiles(folder);
+        if (swept > 0) logger.LogInformation("Removed {Count} temporary files left by an earlier run.", swept);
+        return held;
     }
 
     private static void SetUpLocalization(DesktopOptions options, ILogger logger)
