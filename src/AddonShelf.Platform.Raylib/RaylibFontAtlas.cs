@@ -1,6 +1,6 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

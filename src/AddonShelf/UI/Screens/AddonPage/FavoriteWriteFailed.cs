@@ -1,4 +1,4 @@
-using AddonShelf.UI.Screens.Download.Bridge;
+using AddonShelf.Bridge;
 
 namespace AddonShelf.UI.Screens.AddonPage;
 

@@ -1,7 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Input;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
