@@ -28,7 +28,7 @@ public sealed class OddCatalogueTextsTests(ITestOutputHelper log) : IDisposable
             wait-for OnboardingPageElementsContainer/CloseButton
             tap CloseButton
             wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsListCardElementsContainer
             wait-seconds 1
             dump "{_run.Dump("catalogue")}"
