@@ -136,11 +136,8 @@ public sealed class OpenModPageDownloadTests(PictureServer server) : IClassFixtu
     public void The_percent_label_shows_the_bytes_that_arrived_while_the_download_runs_and_goes_at_its_end()
     {
         using var scene = new DownloadScene();
-        var page = new OpenModPage(SimplePageStack.PageStack);
         var loader = new ManualLoader();
-        page.AddonLoader = loader;
-        SimplePageStack.PageStack.ShowLast(page);
-        page.LoadAddon().DontIgnoreException();
+        var page = scene.ShowDownloading(loader);
         var percents = page.ElementsContainer!.PercentsText!;
         string Shown() => percents.GetComponent<TextLabel>()!.Text;
 
@@ -172,11 +169,8 @@ public sealed class OpenModPageDownloadTests(PictureServer server) : IClassFixtu
     public void The_bar_follows_the_loaders_progress_and_a_closed_page_lets_go_of_the_loader(float progress, float bar)
     {
         using var scene = new DownloadScene();
-        var page = new OpenModPage(SimplePageStack.PageStack);
         var loader = new ManualLoader();
-        page.AddonLoader = loader;
-        SimplePageStack.PageStack.ShowLast(page);
-        page.LoadAddon().DontIgnoreException();
+        var page = scene.ShowDownloading(loader);
 
         loader.Progress(0.5f);
         Assert.Equal(DownloadLook.Downloading with { Bar = 0.5f }, DownloadLook.Of(page));
