@@ -133,7 +133,16 @@ public static class DesktopApp
             logger.LogError("The data folder {Dir} cannot be written ({Why}): the catalogue, pictures, favourites and settings cannot be saved.", folder, why);
             return null;
         }
-        var held = InstanceLock.TryAcquire(folder);
+        InstanceLock? held;
+        try
+        {
+            held = InstanceLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("The data folder {Dir} cannot be locked for this copy of the app ({Why}); another copy would not be kept out.", folder, e.Message);
+            return null;
+        }
         if (held is null)
         {
             logger.LogError("Addon Shelf is already running on the data folder {Dir}. Use that window, or start this one with another --data-dir.", folder);

@@ -29,7 +29,7 @@ public sealed class FolderWriteLock : IDisposable
             {
                 return new FolderWriteLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (File.Exists(path) && DateTime.UtcNow < deadline)
+            catch (IOException held) when (SharingViolation.Is(held) && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(s_retry);
             }

@@ -26,7 +26,7 @@ public sealed class InstanceLock : IDisposable
             file.Flush();
             return new InstanceLock(file);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException held) when (SharingViolation.Is(held))
         {
             return null;
         }
