@@ -8,6 +8,7 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Hosting.Scenarios;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
+using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
@@ -70,6 +71,7 @@ public static class DesktopApp
             return ExitCodes.BadInput;
         }
 
+        HttpTransferClient.SharedOptions = settings.Transfer.ToOptions();
         if (!TrySetUpStorage(options, logger)) return ExitCodes.BadInput;
         using var instanceLock = TakeDataFolder(logger, out var refusal);
         if (refusal is { } code) return code;

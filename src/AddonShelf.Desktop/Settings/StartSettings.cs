@@ -17,7 +17,8 @@ public sealed record StartSettings(
     AdSectionSettings Ads,
     PushMessagingSettings PushMessaging,
     GameSettings Game,
-    StoreLinkSettings Store)
+    StoreLinkSettings Store,
+    TransferSettings Transfer)
 {
     public const string AppSection = "app";
     public const string AdsSection = "Ads";
@@ -25,6 +26,7 @@ public sealed record StartSettings(
     public const string PushMessagingSection = "pushMessaging";
     public const string GameSection = "game";
     public const string StoreSection = "store";
+    public const string TransferSection = "transfer";
 
     /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" section's ad settings.</summary>
     public AppSettings AppWithAds => App with { Ads = Ads.General };
@@ -51,7 +53,9 @@ public sealed record StartSettings(
         var store = settings.Section<StoreLinkSettings>(StoreSection);
         if (!IsStoreAddress(store.AppPageAddress))
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
-        return new StartSettings(window, contentServer, app, ads, push, game, store);
+        var transfer = settings.Section<TransferSettings>(TransferSection);
+        if (transfer.Problem() is { } problem) throw new SettingsError($"The settings value {problem}");
+        return new StartSettings(window, contentServer, app, ads, push, game, store, transfer);
     }
 
     private static void CheckStandIn(StandInAdSettings standIn)
