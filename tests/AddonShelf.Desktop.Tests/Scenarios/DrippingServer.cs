@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -8,55 +7,20 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 /// A server that answers every request with a 200 for a large body and then sends it one byte at a time,
 /// a little apart: never silent long enough for an idle limit, never done.
 /// </summary>
-internal sealed class DrippingServer : IAsyncDisposable
+internal sealed class DrippingServer : LoopbackServer
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
-    private readonly Task _accepting;
+    public DrippingServer() => Listen();
 
-    public DrippingServer()
+    protected override async Task ServeAsync(TcpClient client, CancellationToken token)
     {
-        _listener.Start();
-        _accepting = AcceptAsync(_stop.Token);
-    }
-
-    public Uri BaseUrl => new($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}");
-
-    public async ValueTask DisposeAsync()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-        try { await _accepting; }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        _stop.Dispose();
-    }
-
-    private async Task AcceptAsync(CancellationToken token)
-    {
+        var stream = client.GetStream();
+        var request = new byte[4096];
+        await stream.ReadAsync(request, token); // one read holds the whole GET of the app
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 10000000\r\nConnection: close\r\n\r\n"), token);
         while (!token.IsCancellationRequested)
         {
-            var client = await _listener.AcceptTcpClientAsync(token);
-            _ = DripAsync(client, token);
-        }
-    }
-
-    private static async Task DripAsync(TcpClient client, CancellationToken token)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                var request = new byte[4096];
-                await stream.ReadAsync(request, token); // one read holds the whole GET of the app
-                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 10000000\r\nConnection: close\r\n\r\n"), token);
-                while (!token.IsCancellationRequested)
-                {
-                    await stream.WriteAsync(new byte[] { 42 }, token);
-                    await Task.Delay(50, token);
-                }
-            }
-            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }
+            await stream.WriteAsync(new byte[] { 42 }, token);
+            await Task.Delay(50, token);
         }
     }
 }
