@@ -41,16 +41,20 @@ public sealed class ReadableWidth : Component
             _placeTaken = true;
         }
         var parentWidth = parent.Rect.Width;
-        var left = _anchorMinX * parentWidth + _offsetMinX;
-        var right = _anchorMaxX * parentWidth + _offsetMaxX;
+        var natural = (_anchorMaxX - _anchorMinX) * parentWidth + _offsetMaxX - _offsetMinX;
         var scale = parent.LossyScale.X;
         var cap = scale > 0 ? MathF.Min(MaxWidth, MaxPixels / scale) : MaxWidth;
-        var width = MathF.Max(0, MathF.Min(right - left, cap));
-        var start = KeepLeftEdge ? left : (left + right - width) / 2;
-        // Measured from the parent's left edge, whatever the anchors were.
-        t.AnchorMin = t.AnchorMin with { X = 0 };
-        t.AnchorMax = t.AnchorMax with { X = 0 };
+        // Anchored so that the layout follows the parent by itself between fits: stretched as laid out
+        // while that is narrow enough, else a fixed width on the place's centre (or left edge).
+        var (anchor, from) = natural <= cap
+            ? ((_anchorMinX, _anchorMaxX), _offsetMinX)
+            : KeepLeftEdge
+                ? ((_anchorMinX, _anchorMinX), _offsetMinX)
+                : (((_anchorMinX + _anchorMaxX) / 2, (_anchorMinX + _anchorMaxX) / 2), (_offsetMinX + _offsetMaxX) / 2 - cap / 2);
+        var width = natural <= cap ? _offsetMaxX - _offsetMinX : cap;
+        t.AnchorMin = t.AnchorMin with { X = anchor.Item1 };
+        t.AnchorMax = t.AnchorMax with { X = anchor.Item2 };
         t.SizeDelta = t.SizeDelta with { X = width };
-        t.AnchoredPosition = t.AnchoredPosition with { X = start + width * t.Pivot.X };
+        t.AnchoredPosition = t.AnchoredPosition with { X = from + width * t.Pivot.X };
     }
 }
