@@ -17,7 +17,7 @@ namespace AddonShelf.Desktop.Hosting;
 /// pace (back to back under a fixed step). A script drives it through <see cref="IScenarioHost"/>; a user
 /// through <see cref="RunUntilClosed"/>.
 /// </summary>
-public sealed class WindowHost : IScenarioHost, IDisposable
+public sealed class WindowHost : IResizableScenarioHost, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
@@ -172,6 +172,8 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         _lastPointerDown = _input.PointerDown;
         return news;
     }
+
+    public void ResizeWindow(int width, int height) => _window.Resize(width, height);
 
     /// <summary>Draws one more frame and saves it before it is presented.</summary>
     public void SaveScreenshot(string path)
