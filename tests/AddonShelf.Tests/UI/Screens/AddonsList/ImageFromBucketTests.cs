@@ -96,18 +96,23 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
     }
 
     [Fact]
-    public void A_key_that_leaves_the_data_folder_is_refused_without_a_request_and_keeps_the_loading_state()
+    public void A_key_that_leaves_the_data_folder_is_refused_once_with_a_warning_and_keeps_the_loading_state()
     {
         using var scope = Create(server.Url);
         var card = scope.AddonCard();
         var picture = card.ElementsContainer.PreviewImage;
+        scope.Log.Lines.Clear();
 
         var load = picture.Load("../outside.png");
         scope.Host.RunFrames(100);
 
-        Assert.IsType<ArgumentException>(load.Exception?.InnerException);
+        Assert.True(load.IsCompletedSuccessfully);
         Assert.True(picture.IsInLoadingState);
+        Assert.Null(picture.Sprite);
         Assert.Empty(server.Requests);
-        Assert.Contains(scope.Errors, e => e is ArgumentException);
+        Assert.Empty(scope.Errors);
+        var line = Assert.Single(scope.Log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Warning, line.Level);
+        Assert.Contains("../outside.png", line.Message);
     }
 }
