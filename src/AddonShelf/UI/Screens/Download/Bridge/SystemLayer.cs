@@ -9,9 +9,6 @@ namespace AddonShelf.UI.Screens.Download.Bridge;
 /// </summary>
 public sealed class SystemLayer : Component
 {
-    /// <summary>Above the app's pages and its dropdown lists (30000).</summary>
-    public const int SortingOrder = 32000;
-
     private static SystemLayer? s_layer;
 
     /// <summary>The layer of the running scene; null when no scene runs.</summary>
@@ -24,7 +21,7 @@ public sealed class SystemLayer : Component
         {
             var root = new SceneObject("SystemLayerCanvas", null, scene);
             var canvas = root.AddComponent<Canvas>();
-            canvas.SortingOrder = SortingOrder;
+            canvas.SortingOrder = SortingOrders.SystemMessages;
             s_layer = root.AddComponent<SystemLayer>();
         }
         return s_layer;
