@@ -1,10 +1,13 @@
 using AddonShelf.Platform.Hosting;
+using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
+using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
+using AddonShelf.Texts;
 using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
@@ -25,7 +28,7 @@ public sealed class SystemMessagesTests : IDisposable
         using (_host.Scene.BeginCreation())
         {
             var page = new SceneObject("page", null, _host.Scene);
-            page.AddComponent<Canvas>().SortingOrder = 30000;
+            page.AddComponent<Canvas>().SortingOrder = SortingOrders.DropdownList;
             var button = new SceneObject("PageButton", page.Transform);
             button.Transform.AnchorMin = System.Numerics.Vector2.Zero;
             button.Transform.AnchorMax = System.Numerics.Vector2.One;
@@ -45,7 +48,7 @@ public sealed class SystemMessagesTests : IDisposable
 
         Assert.Contains(_log.Lines, line => line.Level == LogLevel.Information && line.Message.Contains("No connection to the server."));
         Assert.Equal("No connection to the server.", view.MessageText.Text);
-        Assert.True(view.GetComponentInParent<Canvas>()!.SortingOrder > 30000);
+        Assert.True(view.GetComponentInParent<Canvas>()!.SortingOrder > SortingOrders.DropdownList);
 
         _host.TapAt(new System.Numerics.Vector2(10, 10));
         Assert.Equal(0, _pageTaps);
@@ -56,6 +59,36 @@ public sealed class SystemMessagesTests : IDisposable
         _host.TapAt(new System.Numerics.Vector2(10, 10));
         Assert.Equal(1, _pageTaps);
     }
+
+    public static TheoryData<string> LocaleCodes => new(Locales.All.Select(locale => locale.Code));
+
+    [Theory]
+    [MemberData(nameof(LocaleCodes))]
+    public void TheOkButton_StandsInsideItsCard_AtTheRight_WithRoomForItsText(string code)
+    {
+        var previous = LocalizationService.Current;
+        LocalizationService.Current = new LocalizationService(AppStringTables.Folder, new InMemoryPreferences(), () => code);
+        try
+        {
+            var view = NativeMessageBoxWrapper.Show("No connection to the server. Check your internet connection and try again.")!;
+            Assert.True(_host.RunUntil(() => view.OkButton.GetComponentInChildren<LocalizedTextLabel>()!.Text.Length > 0, 5));
+            _host.RunFrames(2);
+
+            var card = view.Transform.Find("NativeMessageCard")!.WorldRect;
+            var button = view.OkButton.Transform.WorldRect;
+            var label = view.OkButton.GetComponentInChildren<LocalizedTextLabel>()!;
+            Assert.True(button.XMin >= card.XMin && button.YMin >= card.YMin && button.YMax <= card.YMax,
+                $"The OK button {button} is outside its card {card}.");
+            Assert.InRange(card.XMax - button.XMax, 0, AppShelfSpace + 0.5f);
+            Assert.True(label.PreferredWidth <= label.Transform.Rect.Width, $"'{label.Text}' does not fit its button.");
+        }
+        finally
+        {
+            LocalizationService.Current = previous;
+        }
+    }
+
+    private const float AppShelfSpace = AddonShelf.UI.Theme.AppTheme.Space.XL;
 
     [Fact]
     public void Share_CopiesTheLink_ShowsANoticeThatGoesByItself_AndLogsShare()
