@@ -51,6 +51,9 @@ public sealed class AdsController : Component
     /// <summary>AdMob's native loader, made with AdMob; null without it.</summary>
     public NativeAd? NativeAd { get; private set; }
 
+    /// <summary>Some network can fill a native slot; without one a slot would wait for ever.</summary>
+    public bool CanServeNativeAds => NativeAd?.CanServe == true;
+
     /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
     public List<BaseAdController> AdControllers { get; } = new();
 

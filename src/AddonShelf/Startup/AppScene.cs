@@ -85,7 +85,7 @@ public static class AppScene
             // Idle native ad slots wait, hidden, under their pool's object too.
             var nativeSlots = new SceneObject(nameof(NativeContainersPool), null, scene);
             nativeSlots.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
-            nativeSlots.AddComponent<NativeContainersPool>();
+            var nativePool = nativeSlots.AddComponent<NativeContainersPool>();
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);
@@ -99,6 +99,8 @@ public static class AppScene
             ads.AdSettings = settings.Ads;
             ads.Sdks = adSdks;
             ads.BlockingImage = BuildBlockingLayer(scene);
+            // With no network to fill them, slots would spin for ever; the lists and pages then hold none.
+            nativePool.CanServeAds = () => ads.CanServeNativeAds;
 
             var executors = new SceneObject("EventExecutors", null, scene);
             var inUpdate = executors.AddComponent<EventExecutorInUpdate>();

@@ -39,6 +39,12 @@ public sealed class NativeContainersPool : Component, IPool<NativeComponentsCont
 
     public int FreeCount => _freeNatives.Count;
 
+    /// <summary>Whether a slot can get an ad at all; the scene ties it to the ad networks.</summary>
+    public Func<bool> CanServeAds { get; set; } = static () => true;
+
+    /// <summary>The pool to borrow from, or null when there is none or no network can fill a slot: then hosts hold no slots.</summary>
+    public static NativeContainersPool? Serving => Instance is { } pool && pool.CanServeAds() ? pool : null;
+
     protected override void Awake()
     {
         // A second pool would split the slots between two owners; the first one stays. One left in a

@@ -83,11 +83,11 @@ public sealed class DescriptionScrollRect : LocalizedFromDBComponent
 
     /// <summary>
     /// A slot from the pool in the native ad's place, which grows to the slot's height; nothing when
-    /// there is no pool or no place for it.
+    /// there is no pool, no network to fill a slot, or no place for it.
     /// </summary>
     public NativeComponentsContainer? AddNativeLast()
     {
-        if (NativeAdParent is not { } place || NativeContainersPool.Instance is not { } pool) return null;
+        if (NativeAdParent is not { } place || NativeContainersPool.Serving is not { } pool) return null;
         var native = pool.GetFree();
         var slot = native.Transform;
         slot.SetParent(place, worldPositionStays: false);

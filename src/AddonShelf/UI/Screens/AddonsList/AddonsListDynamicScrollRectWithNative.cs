@@ -6,8 +6,8 @@ namespace AddonShelf.UI.Screens.AddonsList;
 /// The addons list with a native ad slot after every card whose position is a multiple of
 /// <see cref="IndexMultipleToAdd"/>, so position 0 always has one: with a spacing of 4 it reads card 0,
 /// ad, cards 1 to 4, ad, cards 5 to 8, ad. Slots are borrowed from the app's slot pool and handed back
-/// when their card is recycled, when the list is reset and when it is destroyed. Without a pool the
-/// list shows cards only.
+/// when their card is recycled, when the list is reset and when it is destroyed. Without a pool, or
+/// when no network can fill a slot, the list shows cards only.
 /// </summary>
 public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 {
@@ -92,7 +92,7 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
         _nativeInUse.Clear();
     }
 
-    private static NativeComponentsContainer? Borrow() => NativeContainersPool.Instance?.GetFree();
+    private static NativeComponentsContainer? Borrow() => NativeContainersPool.Serving?.GetFree();
 
     private static void GiveBack(NativeComponentsContainer native)
     {

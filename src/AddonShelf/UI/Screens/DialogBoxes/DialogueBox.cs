@@ -82,7 +82,7 @@ public sealed class DialogueBox : UIOverlayPage
 
     private static NativeComponentsContainer? TakeNative(RectTransform place)
     {
-        if (NativeContainersPool.Instance is not { } pool) return null;
+        if (NativeContainersPool.Serving is not { } pool) return null;
         var native = pool.GetFree();
         var slot = native.Transform;
         slot.SetParent(place, worldPositionStays: false);
