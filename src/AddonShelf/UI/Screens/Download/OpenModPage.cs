@@ -187,9 +187,9 @@ public sealed class OpenModPage : UISimplePage
                 await ShowMessage(messages.GameNotInstalled);
                 break;
             case OpenAddonResult.NotSuported:
-                // Nothing on this system can take the file: said like a missing game rather than left silent.
+                // Nothing on this system can take the file: said, rather than left silent.
                 Logger.LogError("The addon file {Path} cannot be handed to the game on this system.", loader.PathToFile);
-                await ShowMessage(messages.GameNotInstalled);
+                await ShowMessage(SystemTexts.FileNotSupported);
                 break;
             case OpenAddonResult.Unknown:
                 await ShowMessage(messages.UnknownError);

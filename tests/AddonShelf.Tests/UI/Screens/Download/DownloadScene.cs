@@ -121,6 +121,8 @@ internal sealed class DownloadScene : IDisposable
     /// <summary>Closes the system messages with their OK buttons; they take every tap until then.</summary>
     public void CloseMessages()
     {
+        // A message laid out, as a person sees it before tapping: its card sizes its rows in a frame.
+        Host.RunFrame();
         foreach (var view in Host.Scene.FindObjectsOfType<SystemMessageView>()) Host.Tap(view.OkButton.SceneObject);
         Host.RunFrame();
     }
