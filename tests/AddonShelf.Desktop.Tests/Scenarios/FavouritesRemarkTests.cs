@@ -25,7 +25,7 @@ public sealed class FavouritesRemarkTests : IDisposable
     {
         if (_run.XvfbMissing()) return;
         SeedFavourites(Enumerable.Range(1, Favourites));
-        var noFill = _run.WriteFile("no-fill.json", """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }""");
+        var noFill = ScenarioSteps.WriteNoFillSettings(_run);
         var scroll = string.Join("\n", Enumerable.Range(0, ScrollDumps).Select(i => $"""
             wheel AddonsScrollRect -4
             wait-seconds 0.15
@@ -33,24 +33,17 @@ public sealed class FavouritesRemarkTests : IDisposable
             """));
 
         await _run.RunAsync($"""
-            wait-for ConsentPageElementsContainer/AcceptButton 30
-            tap AcceptButton
-            wait-for LoadedButton 60
-            tap LoadedButton
-            wait-for MainMenuPageElementsContainer/FavoriteAddonsButton
-            wait-seconds 0.8
-            tap-if OnboardingPageElementsContainer/CloseButton
-            wait-gone OnboardingPageElementsContainer
-            tap FavoriteAddonsButton
+            {ScenarioSteps.AcceptToMainMenu}
+            tap ToFavoriteAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
             wait-seconds 0.6
             dump {_run.Dump("first")}
             tap AddonsScrollRect/AddonsListCardElementsContainer
-            wait-for AddonPageElementsContainer/FavoriteToggle 10
+            wait-for AddonPageElementsContainer/FavoriteButton 10
             wait-seconds 0.6
-            tap FavoriteToggle
+            tap FavoriteButton
             wait-seconds 0.2
-            tap FavoriteToggle
+            tap FavoriteButton
             wait-seconds 0.2
             dump {_run.Dump("addon")}
             key escape
@@ -59,7 +52,7 @@ public sealed class FavouritesRemarkTests : IDisposable
             {scroll}
             """, "--settings", noFill, "--fixed-step", "16");
 
-        Assert.True(IsOn(SceneDumpFile.Read(_run.Dump("addon")).Object("FavoriteToggle")), "The favourite was not marked again.");
+        Assert.True(IsOn(SceneDumpFile.Read(_run.Dump("addon")).Object("FavoriteButton")), "The favourite was not marked again.");
         var first = CardNames(_run.Dump("first")).First();
         var listed = Enumerable.Range(0, ScrollDumps).SelectMany(i => CardNames(_run.Dump($"scroll-{i}"))).Prepend(first).ToHashSet();
         Assert.Equal(Favourites, listed.Count);

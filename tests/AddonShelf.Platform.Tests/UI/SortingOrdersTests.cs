@@ -1,4 +1,5 @@
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 
 namespace AddonShelf.Platform.Tests.UI;
 
