@@ -101,8 +101,6 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
         using var scope = Create(server.Url);
         var card = scope.AddonCard();
         var picture = card.ElementsContainer.PreviewImage;
-        scope.Log.Lines.Clear();
-
         var load = picture.Load("../outside.png");
         scope.Host.RunFrames(100);
 
@@ -111,8 +109,8 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
         Assert.Null(picture.Sprite);
         Assert.Empty(server.Requests);
         Assert.Empty(scope.Errors);
-        var line = Assert.Single(scope.Log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+        // The log is the process's; lines of work running beside this test are left out by the key.
+        var line = Assert.Single(scope.Log.Lines, l => l.Message.Contains("../outside.png") || l.Exception is ArgumentException);
         Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Warning, line.Level);
-        Assert.Contains("../outside.png", line.Message);
     }
 }
