@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Bridge;
 
@@ -9,21 +10,21 @@ namespace AddonShelf.Bridge;
 /// </summary>
 public sealed class SystemLayer : Component
 {
-    private static SystemLayer? s_layer;
+    private static readonly StaticSlot<SystemLayer?> s_layer = new();
 
     /// <summary>The layer of the running scene; null when no scene runs.</summary>
     public static SystemLayer? ForCurrentScene()
     {
         var scene = Scene.Current;
         if (scene is null) return null;
-        if (s_layer is { IsDestroyed: false } layer && layer.Scene == scene) return layer;
+        if (s_layer.Value is { IsDestroyed: false } layer && layer.Scene == scene) return layer;
         using (scene.BeginCreation())
         {
             var root = new SceneObject("SystemLayerCanvas", null, scene);
             var canvas = root.AddComponent<Canvas>();
             canvas.SortingOrder = SortingOrders.SystemMessages;
-            s_layer = root.AddComponent<SystemLayer>();
+            s_layer.Value = root.AddComponent<SystemLayer>();
         }
-        return s_layer;
+        return s_layer.Value;
     }
 }

@@ -31,8 +31,10 @@ internal static class CatalogueFileCheck
         AddonFiles.TableName,
     ];
 
+    private static readonly StaticSlot<TaskScheduler> s_worker = new(TaskScheduler.Default);
+
     /// <summary>Where the check runs: the thread pool, unless a test holds it.</summary>
-    public static TaskScheduler Worker { get; set; } = TaskScheduler.Default;
+    public static TaskScheduler Worker { get => s_worker.Value; set => s_worker.Value = value; }
 
     /// <summary>Checks the file on the worker unless this very file passed before; a pass is remembered.</summary>
     /// <exception cref="CatalogueNotADatabaseException">The file is not a usable catalogue.</exception>

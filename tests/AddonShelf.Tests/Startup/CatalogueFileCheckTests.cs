@@ -23,7 +23,7 @@ public sealed class CatalogueFileCheckTests : IClassFixture<CatalogueServer>, ID
 
     public void Dispose()
     {
-        CatalogueFileCheck.Worker = TaskScheduler.Default;
+        AppStatics.ResetAll();
         _directory.Dispose();
     }
 

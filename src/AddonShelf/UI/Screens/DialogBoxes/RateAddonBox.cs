@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
@@ -26,8 +27,10 @@ public sealed class RateAddonBox : UIOverlayPage
         OnCrossButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<RateAddonBoxElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="RateAddonBoxCreator"/> when it is created.</summary>
-    public static ICreation<RateAddonBoxElementsContainer>? Creator { get; set; }
+    public static ICreation<RateAddonBoxElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnCrossButtonClick;
 

@@ -4,6 +4,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Review;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
 using Microsoft.Extensions.Logging;
@@ -35,8 +36,10 @@ public sealed class OpenModPage : UISimplePage
         OnShareButtonClick += ShowShareWithBox;
     }
 
+    private static readonly StaticSlot<ICreation<OpenModPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="OpenModPageCreator"/> when it is created.</summary>
-    public static ICreation<OpenModPageElementsContainer>? Creator { get; set; }
+    public static ICreation<OpenModPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnReloadButtonClick;
 
