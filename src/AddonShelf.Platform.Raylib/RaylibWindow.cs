@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "The window needs a positive width and height.");
+        if (DisplayProbe.WhyUnavailable() is { } noDisplay) throw new NoDisplayException(noDisplay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
@@ -50,6 +51,9 @@ public sealed class RaylibWindow : IDisposable
     public bool IsClosing => WindowShouldClose();
 
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>Asks for a new size, as a drag of the window's edge would; <see cref="Size"/> follows once the system has applied it.</summary>
+    public void Resize(int width, int height) => SetWindowSize(width, height);
 
     public void BeginFrame(Rendering.Color background)
     {
