@@ -11,6 +11,7 @@ namespace AddonShelf.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
+    private UI.PointerCursor _cursor = UI.PointerCursor.Arrow;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
@@ -40,6 +41,14 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public void EndFrame() => EndDrawing();
+
+    /// <summary>Shows the arrow or the hand; only a change reaches the system.</summary>
+    public void SetCursor(UI.PointerCursor cursor)
+    {
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        SetMouseCursor(cursor == UI.PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     /// <summary>
     /// Saves the back buffer as PNG; call after drawing and before <see cref="EndFrame"/>. Writes beside the
