@@ -162,7 +162,7 @@ public sealed partial class EventSystem
         {
             var view = node.GetComponent<ScrollView>();
             if (view is { IsActiveAndEnabled: true } && target.Transform.IsChildOf(view.Content ?? view.Transform))
-                view.ScrollToShow(Grow(target.Transform.WorldRect, FocusRing.Margin));
+                view.ScrollToShow(target.Transform, FocusRing.Margin);
         }
     }
 

@@ -6,14 +6,17 @@ namespace AddonShelf.Platform.UI;
 public partial class ScrollView
 {
     /// <summary>
-    /// Moves the content by the least amount that brings a world rectangle inside the view on the
-    /// scrolling axes (its start first when it is larger than the view), within the content's edges. A pager
-    /// that places its content itself (unrestricted movement) is left alone.
+    /// Moves the content by the least amount that brings an object, grown by a margin on every side, inside
+    /// the view on the scrolling axes (its start first when it is larger than the view), within the content's
+    /// edges; this frame's layout changes are applied first. A pager that places its content itself
+    /// (unrestricted movement) is left alone.
     /// </summary>
-    public void ScrollToShow(Rect worldRect)
+    public void ScrollToShow(RectTransform target, float margin = 0)
     {
         if (_content is null || MovementType == ScrollMovementType.Unrestricted) return;
         EnsureLayout();
+        var area = target.WorldRect;
+        var worldRect = new Rect(area.X - margin, area.Y - margin, area.Width + 2 * margin, area.Height + 2 * margin);
         var view = ViewRect.WorldRect;
         var shift = Vector2.Zero;
         if (_vertical) shift.Y = Shift(worldRect.YMin, worldRect.YMax, view.YMin, view.YMax, startIsMax: true);

@@ -111,15 +111,22 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
             return;
         }
         var content = scroll.Content!;
-        var before = content.WorldRect.Y;
-        // Positive moves the content up, bringing later items into the window.
-        var step = Math.Clamp(_pendingScroll, -ViewHeight(), ViewHeight());
-        scroll.ScrollByWorld(new Vector2(0, step));
-        var moved = content.WorldRect.Y - before;
-        if (!float.IsInfinity(_pendingScroll)) _pendingScroll -= moved;
-        _stalledFrames = MathF.Abs(moved) < 0.5f ? _stalledFrames + 1 : 0;
-        var endReached = _endLimit >= 0 && ShownCount >= _endLimit && _stalledFrames > 0;
-        if (MathF.Abs(_pendingScroll) >= 0.5f && _stalledFrames < StalledFramesToStop && !endReached) return;
+        if (_endLimit >= 0 && ShownCount >= _endLimit && content.ChildCount > 0)
+        {
+            // The item of the last id delivered at the press is the content's last: End stops with it in view.
+            scroll.ScrollToShow(content.GetChild(content.ChildCount - 1));
+        }
+        else
+        {
+            var before = content.WorldRect.Y;
+            // Positive moves the content up, bringing later items into the window.
+            var step = Math.Clamp(_pendingScroll, -ViewHeight(), ViewHeight());
+            scroll.ScrollByWorld(new Vector2(0, step));
+            var moved = content.WorldRect.Y - before;
+            if (!float.IsInfinity(_pendingScroll)) _pendingScroll -= moved;
+            _stalledFrames = MathF.Abs(moved) < 0.5f ? _stalledFrames + 1 : 0;
+            if (MathF.Abs(_pendingScroll) >= 0.5f && _stalledFrames < StalledFramesToStop) return;
+        }
         _pendingScroll = 0;
         _endLimit = -1;
         if (_refocusAtY is { } y) FocusNearest(y);

@@ -20,6 +20,12 @@ internal sealed class TestList : DynamicScrollRect
     public int Additions { get; private set; }
     public int Removals { get; private set; }
 
+    /// <summary>Items made from now on carry a button, so the keyboard can focus them.</summary>
+    public bool ItemsAreButtons { get; set; }
+
+    protected override int DeliveredCount => Data.Count;
+    protected override int ShownCount => LastIndex + 1;
+
     public int FirstIndex => Shown.Count == 0 ? -1 : Shown[0].Index;
     public int LastIndex => Shown.Count == 0 ? -1 : Shown[^1].Index;
 
@@ -83,6 +89,7 @@ internal sealed class TestList : DynamicScrollRect
         }
         var item = new SceneObject("item", null, Scene).Transform;
         item.SceneObject.AddComponent<Image>();
+        if (ItemsAreButtons) item.SceneObject.AddComponent<Button>();
         // The strategy measures the item as it is handed over, so it has its size from the start.
         item.SizeDelta = IsHorizontal ? new(ItemLength, ItemBreadth) : new(ItemBreadth, ItemLength);
         return item;
