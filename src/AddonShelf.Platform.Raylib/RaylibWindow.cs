@@ -11,7 +11,7 @@ namespace AddonShelf.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
-    private UI.PointerCursor _cursor = UI.PointerCursor.Arrow;
+    private UI.Events.PointerCursor _cursor = UI.Events.PointerCursor.Arrow;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
@@ -43,11 +43,11 @@ public sealed class RaylibWindow : IDisposable
     public void EndFrame() => EndDrawing();
 
     /// <summary>Shows the arrow or the hand; only a change reaches the system.</summary>
-    public void SetCursor(UI.PointerCursor cursor)
+    public void SetCursor(UI.Events.PointerCursor cursor)
     {
         if (cursor == _cursor) return;
         _cursor = cursor;
-        SetMouseCursor(cursor == UI.PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        SetMouseCursor(cursor == UI.Events.PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>

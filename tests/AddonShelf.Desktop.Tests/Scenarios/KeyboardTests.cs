@@ -56,7 +56,7 @@ public sealed class KeyboardTests : IDisposable
             """, "--settings", noFill, "--fixed-step", "16");
 
         var menu = SceneDumpFile.Read(_run.Dump("menu"));
-        Assert.Equal("AddonsButton", (string?)Assert.Single(menu.Focused())["name"]);
+        Assert.Equal("ToAddonsButton", (string?)Assert.Single(menu.Focused())["name"]);
 
         var cards = SceneDumpFile.Read(_run.Dump("cards"));
         Assert.Equal("CategoriesListPage[]", cards.PageStack[^1]);

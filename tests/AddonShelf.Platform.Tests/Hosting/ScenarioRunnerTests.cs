@@ -4,6 +4,8 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Tests.UI;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Tests.Hosting;
 

@@ -2,6 +2,12 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.UI;
 

@@ -172,9 +172,9 @@ public sealed class ScenarioRunner
     /// <summary>The object that would handle a press, drag or wheel landing on the given object.</summary>
     private static SceneObject? PressTaker(SceneObject start, PressAim aim) => aim switch
     {
-        PressAim.Tap => UI.EventDispatch.GetEventHandler<UI.IPointerClickHandler>(start) ?? UI.EventDispatch.GetEventHandler<UI.IPointerDownHandler>(start),
-        PressAim.Drag => UI.EventDispatch.GetEventHandler<UI.IDragHandler>(start),
-        _ => UI.EventDispatch.GetEventHandler<UI.IScrollHandler>(start),
+        PressAim.Tap => UI.Events.EventDispatch.GetEventHandler<UI.Events.IPointerClickHandler>(start) ?? UI.Events.EventDispatch.GetEventHandler<UI.Events.IPointerDownHandler>(start),
+        PressAim.Drag => UI.Events.EventDispatch.GetEventHandler<UI.Events.IDragHandler>(start),
+        _ => UI.Events.EventDispatch.GetEventHandler<UI.Events.IScrollHandler>(start),
     };
 
     private string? ShownTextFailure(ScenarioStep step)

@@ -1,7 +1,9 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Drawing;
 
 /// <summary>
 /// The ring around the widget with keyboard focus: 2 px wide, 2 px away from the widget's edge, following

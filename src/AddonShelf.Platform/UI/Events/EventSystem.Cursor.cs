@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>The pointer's shape: what a window backend shows over the scene.</summary>
 public enum PointerCursor

@@ -1,7 +1,10 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Scroll;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>
 /// Keyboard focus: one widget at a time, chosen by Tab in reading order among the widgets a tap could

@@ -2,7 +2,7 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>
 /// Keys: each one goes first to the selected text field, then moves the focus (Tab, Shift+Tab), activates

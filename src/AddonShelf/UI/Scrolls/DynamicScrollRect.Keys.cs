@@ -1,7 +1,8 @@
 using System.Numerics;
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.UI.Scrolls;
 

@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Tests.UI.Scrolls;
 

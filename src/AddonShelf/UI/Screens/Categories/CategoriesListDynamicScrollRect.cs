@@ -1,6 +1,8 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.UI.Screens.Categories;
 

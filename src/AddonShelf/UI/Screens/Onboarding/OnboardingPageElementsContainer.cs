@@ -1,6 +1,8 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Onboarding;
