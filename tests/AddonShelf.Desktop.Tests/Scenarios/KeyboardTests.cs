@@ -66,8 +66,8 @@ public sealed class KeyboardTests : IDisposable
         Assert.True(SceneDumpFile.IsVisible(card) && top >= 0 && top + height <= WindowHeight, $"the focused card spans {top}..{top + height}");
 
         var paged = SceneDumpFile.Read(_run.Dump("paged"));
-        var contentBefore = SceneDumpFile.Rect(cards.Object("Content"));
-        var contentAfter = SceneDumpFile.Rect(paged.Object("Content"));
+        var contentBefore = SceneDumpFile.Rect(SceneDumpFile.Under(cards.Object("AddonsScrollRect"), "Content")!);
+        var contentAfter = SceneDumpFile.Rect(SceneDumpFile.Under(paged.Object("AddonsScrollRect"), "Content")!);
         Assert.True(contentBefore.Y - contentAfter.Y > 300, $"PageDown moved the list from {contentBefore.Y} to {contentAfter.Y}");
         var pagedCard = Assert.Single(paged.Focused());
         Assert.True(SceneDumpFile.IsVisible(pagedCard));
