@@ -22,17 +22,10 @@ public sealed class KeyboardTests : IDisposable
     public async Task Tab_enter_down_pagedown_enter_and_escape_walk_from_the_menu_to_a_cards_addon_and_back()
     {
         if (_run.XvfbMissing()) return;
-        var noFill = _run.WriteFile("no-fill.json", """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }""");
+        var noFill = ScenarioSteps.WriteNoFillSettings(_run);
 
         await _run.RunAsync($"""
-            wait-for ConsentPageElementsContainer/AcceptButton 30
-            tap AcceptButton
-            wait-for LoadedButton 60
-            tap LoadedButton
-            wait-for OnboardingPageElementsContainer/NextButton
-            wait-seconds 0.8
-            key escape
-            wait-gone OnboardingPageElementsContainer
+            {ScenarioSteps.AcceptToMainMenu}
             key tab
             dump {_run.Dump("menu")}
             key enter
