@@ -297,6 +297,13 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal("Search", Focused);
         Assert.Empty(_clicks);
 
+        // Enter ends the editing and keeps the focus; the next Enter edits again.
+        Press(Key.Enter);
+        Assert.Null(_ui.Events.SelectedObject);
+        Assert.Equal("Search", Focused);
+        Press(Key.Enter);
+        Assert.Same(field.SceneObject, _ui.Events.SelectedObject);
+
         Press(Key.Tab);
         Assert.Equal("Go", Focused);
         Assert.Null(_ui.Events.SelectedObject);
