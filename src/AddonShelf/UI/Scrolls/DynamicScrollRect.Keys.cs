@@ -24,7 +24,7 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
     private float _pendingScroll;
     private int _stalledFrames;
     private int _endLimit = -1;
-    private float? _refocusAtY;
+    private Vector2? _refocusAt;
 
     /// <summary>How many items the list could show now (its delivered data); End stops at the count taken at the press.</summary>
     protected virtual int DeliveredCount => 0;
@@ -91,14 +91,14 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
         _pendingScroll = distance;
         _stalledFrames = 0;
         _endLimit = -1;
-        _refocusAtY = focusInside && events.FocusedObject is { } focused ? focused.Transform.WorldRect.Center.Y : null;
+        _refocusAt = focusInside && events.FocusedObject is { } focused ? focused.Transform.WorldRect.Center : null;
     }
 
     private void CancelMove()
     {
         _pendingScroll = 0;
         _endLimit = -1;
-        _refocusAtY = null;
+        _refocusAt = null;
     }
 
     /// <summary>After the list's own step: scroll on by what is left of a page, Home or End move.</summary>
@@ -130,11 +130,12 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
         }
         _pendingScroll = 0;
         _endLimit = -1;
-        if (_refocusAtY is { } y) FocusNearest(y);
-        _refocusAtY = null;
+        if (_refocusAt is { } place) FocusNearest(place);
+        _refocusAt = null;
     }
 
-    private void FocusNearest(float worldY)
+    /// <summary>The widget whose centre is nearest the point: in a grid the focus keeps its column.</summary>
+    private void FocusNearest(Vector2 worldPoint)
     {
         var events = Scene.Events;
         events.CollectFocusables(_keyTargets, ContentObject, reachableOnly: true);
@@ -142,7 +143,7 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
         var best = float.MaxValue;
         foreach (var widget in _keyTargets)
         {
-            var distance = MathF.Abs(widget.Transform.WorldRect.Center.Y - worldY);
+            var distance = Vector2.DistanceSquared(widget.Transform.WorldRect.Center, worldPoint);
             if (distance >= best) continue;
             best = distance;
             nearest = widget.SceneObject;

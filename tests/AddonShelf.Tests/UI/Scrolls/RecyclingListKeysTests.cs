@@ -110,4 +110,31 @@ public sealed class RecyclingListKeysTests : IDisposable
         _f.Host.RunFrames(10);
         Assert.True(_f.Depth < depth + ListFixture.WindowLength - 1, $"the move went on to {_f.Depth} under a drag");
     }
+
+    [Fact]
+    public void In_rows_of_cards_down_walks_card_by_card_in_reading_order()
+    {
+        using var grid = new ListFixture(horizontal: false, count: 20);
+        grid.Window.AddComponent<RectMask>();
+        grid.List.ItemsAreButtons = true;
+        grid.List.ButtonsPerItem = 2;
+        grid.Host.RunFrames(10);
+        var seen = new List<string>();
+
+        for (var i = 0; i < 7; i++)
+        {
+            grid.Host.NextInput.KeysPressed.Add(Key.Down);
+            grid.Host.RunFrames(2);
+            var focused = grid.Host.Scene.Events.FocusedObject!;
+            seen.Add($"{focused.Parent!.Name}/{focused.Name}");
+        }
+
+        Assert.Equal(new[]
+        {
+            "item 1000/card 0", "item 1000/card 1", "item 1001/card 0", "item 1001/card 1",
+            "item 1002/card 0", "item 1002/card 1", "item 1003/card 0",
+        }, seen);
+        var (lead, trail) = grid.Edges(grid.Host.Scene.Events.FocusedObject!.Transform);
+        Assert.True(lead >= 0 && trail <= ListFixture.WindowLength, $"the focused card spans {lead}..{trail}");
+    }
 }

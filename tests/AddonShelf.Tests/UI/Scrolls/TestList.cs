@@ -24,6 +24,9 @@ internal sealed class TestList : DynamicScrollRect
     /// <summary>Items made from now on carry a button, so the keyboard can focus them.</summary>
     public bool ItemsAreButtons { get; set; }
 
+    /// <summary>With <see cref="ItemsAreButtons"/>: above 1, each item is a row of that many buttons side by side, as a grid's row of cards.</summary>
+    public int ButtonsPerItem { get; set; } = 1;
+
     protected override int DeliveredCount => Data.Count;
     protected override int ShownCount => LastIndex + 1;
 
@@ -90,7 +93,16 @@ internal sealed class TestList : DynamicScrollRect
         }
         var item = new SceneObject("item", null, Scene).Transform;
         item.SceneObject.AddComponent<Image>();
-        if (ItemsAreButtons) item.SceneObject.AddComponent<Button>();
+        if (ItemsAreButtons && ButtonsPerItem == 1) item.SceneObject.AddComponent<Button>();
+        for (var i = 0; ItemsAreButtons && ButtonsPerItem > 1 && i < ButtonsPerItem; i++)
+        {
+            var card = new SceneObject($"card {i}", item).Transform;
+            card.AnchorMin = new System.Numerics.Vector2((float)i / ButtonsPerItem, 0);
+            card.AnchorMax = new System.Numerics.Vector2((float)(i + 1) / ButtonsPerItem, 1);
+            card.SizeDelta = new System.Numerics.Vector2(-4, 0);
+            card.SceneObject.AddComponent<Image>();
+            card.SceneObject.AddComponent<Button>();
+        }
         // The strategy measures the item as it is handed over, so it has its size from the start.
         item.SizeDelta = IsHorizontal ? new(ItemLength, ItemBreadth) : new(ItemBreadth, ItemLength);
         return item;
