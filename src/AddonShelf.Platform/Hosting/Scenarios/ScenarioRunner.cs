@@ -1,6 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Push;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
@@ -172,9 +173,10 @@ public sealed class ScenarioRunner
     /// <summary>The object that would handle a press, drag or wheel landing on the given object.</summary>
     private static SceneObject? PressTaker(SceneObject start, PressAim aim) => aim switch
     {
-        PressAim.Tap => UI.Events.EventDispatch.GetEventHandler<UI.Events.IPointerClickHandler>(start) ?? UI.Events.EventDispatch.GetEventHandler<UI.Events.IPointerDownHandler>(start),
-        PressAim.Drag => UI.Events.EventDispatch.GetEventHandler<UI.Events.IDragHandler>(start),
-        _ => UI.Events.EventDispatch.GetEventHandler<UI.Events.IScrollHandler>(start),
+        PressAim.Tap => EventDispatch.GetEventHandler<IPointerClickHandler>(start)
+            ?? EventDispatch.GetEventHandler<IPointerDownHandler>(start),
+        PressAim.Drag => EventDispatch.GetEventHandler<IDragHandler>(start),
+        _ => EventDispatch.GetEventHandler<IScrollHandler>(start),
     };
 
     private string? ShownTextFailure(ScenarioStep step)
