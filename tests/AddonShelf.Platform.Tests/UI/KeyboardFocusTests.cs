@@ -307,6 +307,16 @@ public sealed class KeyboardFocusTests : IDisposable
         Press(Key.Tab);
         Assert.Equal("Go", Focused);
         Assert.Null(_ui.Events.SelectedObject);
+
+        // Focused again and then covered by a box: the typing no longer reaches it.
+        Press(Key.Tab);
+        Assert.Same(field.SceneObject, _ui.Events.SelectedObject);
+        UiScene.ImageBox(_ui.Canvas("Box", sortingOrder: 4), "Backdrop", 0, 0, 480, 854);
+        _ui.Host.RunFrame();
+        _ui.Host.NextInput.Text = "zzz";
+        _ui.Host.RunFrame();
+        Assert.Null(_ui.Events.SelectedObject);
+        Assert.Equal("a b", field.Text);
     }
 
     [Fact]

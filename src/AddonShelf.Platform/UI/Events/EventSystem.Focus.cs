@@ -102,8 +102,10 @@ public sealed partial class EventSystem
     /// <summary>Drops a focus that can no longer be seen or used; the frame runs it before drawing.</summary>
     internal void ValidateFocus()
     {
-        if (_focused is null) return;
-        if (!FocusStillHolds()) ClearFocus();
+        if (_focused is null || FocusStillHolds()) return;
+        // A text field under a box that came over it must not go on taking the typing.
+        if (SelectedObject == _focused) SetSelectedObject(null);
+        ClearFocus();
     }
 
     private bool FocusStillHolds()
