@@ -30,6 +30,15 @@ internal sealed class TestSimplePage : UISimplePage
 
     public string Name { get; }
 
+    /// <summary>How often the find shortcut reached this page itself.</summary>
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count == 0) Finds++;
+        base.OnFindPressed();
+    }
+
     public TestSimpleContainer? ElementsContainer
     {
         get
@@ -69,6 +78,10 @@ internal sealed class TestOverlayPage : UIOverlayPage
     private TestOverlayContainer? _container;
 
     public TestOverlayPage(LocalPageStack stack, RectTransform parent) : base(stack) => _parent = parent;
+
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed() => Finds++;
 
     public TestOverlayContainer? ElementsContainer
     {
