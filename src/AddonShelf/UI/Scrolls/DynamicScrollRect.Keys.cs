@@ -125,8 +125,12 @@ public abstract partial class DynamicScrollRect : INavigationKeyHandler
             scroll.ScrollByWorld(new Vector2(0, step));
             var moved = content.WorldRect.Y - before;
             if (!float.IsInfinity(_pendingScroll)) _pendingScroll -= moved;
-            _stalledFrames = MathF.Abs(moved) < 0.5f ? _stalledFrames + 1 : 0;
-            if (MathF.Abs(_pendingScroll) >= 0.5f && _stalledFrames < StalledFramesToStop) return;
+            var stalled = MathF.Abs(moved) < 0.5f;
+            _stalledFrames = stalled ? _stalledFrames + 1 : 0;
+            // Stopped at an end with nothing more to add there: done now, not after frames that may never run
+            // (a loop that sleeps while nothing on screen changes).
+            var atEnd = stalled && !(step > 0 ? IsElementsToAddLastExists : IsElementsToAddFirstExists);
+            if (MathF.Abs(_pendingScroll) >= 0.5f && _stalledFrames < StalledFramesToStop && !atEnd) return;
         }
         _pendingScroll = 0;
         _endLimit = -1;
