@@ -191,10 +191,8 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.True(ringAt < draws.FindIndex(c => c.Color == Color.FromHex("#123456")), "A layer above must cover the ring.");
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(50)] // a banner's band at the view's bottom stays clear
-    public void Focus_inside_a_scroll_view_scrolls_the_widget_and_its_ring_into_view(float bottomInset)
+    [Fact]
+    public void Focus_inside_a_scroll_view_scrolls_the_widget_and_its_ring_into_view()
     {
         var view = UiScene.Box(_canvas.Transform, "View", 0, 200, 480, 400);
         view.AddComponent<RectMask>();
@@ -204,7 +202,6 @@ public sealed class KeyboardFocusTests : IDisposable
         scroll.MovementType = ScrollMovementType.Clamped;
         var content = UiScene.Box(view.Transform, "Content", 0, -600, 480, 1000);
         scroll.Content = content.Transform;
-        scroll.RevealBottomInset = bottomInset;
         // Only its top 40 of 100 px show above the view's bottom edge.
         var low = AddButton("Low", 40, 540, h: 100, parent: content.AddComponent<WidgetGroup>());
         _ui.Host.RunFrame();
@@ -212,7 +209,7 @@ public sealed class KeyboardFocusTests : IDisposable
         Press(Key.Tab);
 
         Assert.Equal("Low", Focused);
-        Assert.Equal(200 + bottomInset + FocusRingMargin, low.Transform.WorldRect.Y, 2);
+        Assert.Equal(200 + FocusRingMargin, low.Transform.WorldRect.Y, 2);
     }
 
     private const float FocusRingMargin = 4;

@@ -5,11 +5,6 @@ namespace AddonShelf.Platform.UI.Scroll;
 
 public partial class ScrollView
 {
-    /// <summary>
-    /// The band at the view's bottom, in the view's units, that <see cref="ScrollToShow"/> keeps clear: the
-    /// part of the window something else (a banner) draws over.
-    /// </summary>
-    public float RevealBottomInset { get; set; }
 
     /// <summary>
     /// Moves the content by the least amount that brings an object, grown by a margin on every side, inside
@@ -24,8 +19,6 @@ public partial class ScrollView
         var area = target.WorldRect;
         var worldRect = new Rect(area.X - margin, area.Y - margin, area.Width + 2 * margin, area.Height + 2 * margin);
         var view = ViewRect.WorldRect;
-        var inset = Math.Clamp(RevealBottomInset * ViewRect.LossyScale.Y, 0, view.Height / 2);
-        view = new Rect(view.X, view.Y + inset, view.Width, view.Height - inset);
         var shift = Vector2.Zero;
         if (_vertical) shift.Y = Shift(worldRect.YMin, worldRect.YMax, view.YMin, view.YMax, startIsMax: true);
         if (_horizontal) shift.X = Shift(worldRect.XMin, worldRect.XMax, view.XMin, view.XMax, startIsMax: false);

@@ -62,7 +62,8 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect
     {
         if (DynamicScroll is not { } strategy || strategy.ScrollRect.Content is not { } content) return false;
         strategy.ToBaseState();
-        ClearCardsInUse();
+        ReleaseItems();
+        _firstRowWhenEmpty = 0;
         strategy.ScrollRect.StopMovement();
         content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
         return true;

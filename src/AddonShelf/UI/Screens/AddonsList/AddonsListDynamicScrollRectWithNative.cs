@@ -36,13 +36,6 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
         ClearNativeInUse();
     }
 
-    protected override bool JumpToStart()
-    {
-        if (!base.JumpToStart()) return false;
-        ClearNativeInUse();
-        return true;
-    }
-
     protected override void AddLast()
     {
         base.AddLast();

@@ -56,8 +56,6 @@ public static class AddonsListScrollLayout
         scroll.Content = content.Transform;
         scroll.Horizontal = false;
         scroll.Vertical = true;
-        // A card the keys bring into view stops above the banner band, not under the banner.
-        scroll.RevealBottomInset = AppTheme.Size.BannerRoom;
         if (nativeSpacing is not { } spacing) return scrollObject.AddComponent<AddonsListDynamicScrollRect>();
         var list = scrollObject.AddComponent<AddonsListDynamicScrollRectWithNative>();
         list.IndexMultipleToAdd = spacing;
