@@ -3,6 +3,7 @@ using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.Services.Push;
 using AddonShelf.Review;
 using AddonShelf.Startup;
+using AddonShelf.Startup.CatalogueRefresh;
 
 namespace AddonShelf.Desktop.Settings;
 
@@ -17,7 +18,8 @@ public sealed record StartSettings(
     AdSectionSettings Ads,
     PushMessagingSettings PushMessaging,
     GameSettings Game,
-    StoreLinkSettings Store)
+    StoreLinkSettings Store,
+    CatalogueRefreshSettings CatalogueRefresh)
 {
     public const string AppSection = "app";
     public const string AdsSection = "Ads";
@@ -25,9 +27,10 @@ public sealed record StartSettings(
     public const string PushMessagingSection = "pushMessaging";
     public const string GameSection = "game";
     public const string StoreSection = "store";
+    public const string CatalogueRefreshSection = "catalogueRefresh";
 
-    /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" section's ad settings.</summary>
-    public AppSettings AppWithAds => App with { Ads = Ads.General };
+    /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" and "catalogueRefresh" sections.</summary>
+    public AppSettings AppWithAds => App with { Ads = Ads.General, CatalogueRefresh = CatalogueRefresh };
 
     /// <exception cref="SettingsError">A section does not fit its record.</exception>
     public static StartSettings Bind(DesktopSettings settings)
@@ -51,7 +54,10 @@ public sealed record StartSettings(
         var store = settings.Section<StoreLinkSettings>(StoreSection);
         if (!IsStoreAddress(store.AppPageAddress))
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
-        return new StartSettings(window, contentServer, app, ads, push, game, store);
+        var refresh = settings.Section<CatalogueRefreshSettings>(CatalogueRefreshSection);
+        if (!(refresh.MaxAgeHours >= 0) || double.IsInfinity(refresh.MaxAgeHours))
+            throw new SettingsError($"The settings value {CatalogueRefreshSection}.maxAgeHours must be 0 or more: {refresh.MaxAgeHours}.");
+        return new StartSettings(window, contentServer, app, ads, push, game, store, refresh);
     }
 
     private static void CheckStandIn(StandInAdSettings standIn)

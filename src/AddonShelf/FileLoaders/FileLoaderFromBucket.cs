@@ -41,6 +41,12 @@ public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
     public bool IsLoading => _loader.IsLoading;
     public bool IsLoaded => PathToFile.Length > 0 && File.Exists(PathToFile);
 
+    /// <summary>
+    /// Set when this loader downloaded the file, to what the server sent to identify it (null when the file
+    /// was already there, or the server sent nothing), so that the caller can ask later whether it changed.
+    /// </summary>
+    public DownloadedFile? Downloaded { get; private set; }
+
     public async Task<LoadStatus> Load(CancellationToken token)
     {
         if (IsLoading) return LoadStatus.InProgress;
@@ -50,7 +56,9 @@ public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
             if (_keyProblem is not null) throw new ArgumentException(_keyProblem);
             var url = BucketKey.Url(BucketData.BucketURL, _fileKeyInBucket);
             var result = await _loader.Load(url.AbsoluteUri, PathToFile, IsOverwriteFile, token);
-            return result.GetLoadStatus();
+            var status = result.GetLoadStatus();
+            if (status == LoadStatus.Success) Downloaded = new DownloadedFile(BucketData.BucketURL, result.Validators);
+            return status;
         }
         catch (Exception failure)
         {

@@ -32,9 +32,9 @@ public sealed class WebRawLoader : IDisposable
         Directory.CreateDirectory(directory);
         try
         {
-            var (code, error) = await Transfer(new Uri(urlToDownloadFrom, UriKind.Absolute), temporary, token);
+            var (code, error, validators) = await Transfer(new Uri(urlToDownloadFrom, UriKind.Absolute), temporary, token);
             if (string.IsNullOrEmpty(error)) File.Move(temporary, filePathToWrite, overwriteFile);
-            return new LoadResult(code, error, urlToDownloadFrom);
+            return new LoadResult(code, error, urlToDownloadFrom) { Validators = validators };
         }
         finally
         {
@@ -42,7 +42,7 @@ public sealed class WebRawLoader : IDisposable
         }
     }
 
-    private async Task<(long Code, string Error)> Transfer(Uri url, string temporary, CancellationToken token)
+    private async Task<(long Code, string Error, CacheValidators? Validators)> Transfer(Uri url, string temporary, CancellationToken token)
     {
         if (SynchronizationContext.Current is not FrameSynchronizationContext)
             throw new InvalidOperationException("Downloads are polled per frame and must start on the interface thread.");
@@ -64,7 +64,7 @@ public sealed class WebRawLoader : IDisposable
                 }
             }
             if (transfer.FileFailure is { } fileFailure) ExceptionDispatchInfo.Throw(fileFailure);
-            return (transfer.StatusCode, transfer.Error);
+            return (transfer.StatusCode, transfer.Error, transfer.ResponseValidators);
         }
         finally
         {

@@ -2,8 +2,10 @@ using AddonShelf.Ads;
 using AddonShelf.DataBase;
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
+using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup.CatalogueRefresh;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 using Microsoft.Extensions.Logging;
@@ -24,9 +26,23 @@ public sealed class ApplicationStarter : Component
     private FileLoaderPage? _fileLoaderPage;
     private int _hiddenAddonIndex = -1;
     private bool _isOpeningDataBases;
+    private readonly CancellationTokenSource _stopping = new();
+    private Task<CatalogueRefreshOutcome>? _catalogueRefresh;
 
     /// <summary>The pages start-up opens but does not own; set by the scene composition.</summary>
     public StartupPages Pages { get; set; } = StartupPages.None;
+
+    /// <summary>How often the server is asked whether the catalogue changed; set by the scene composition.</summary>
+    public CatalogueRefreshSettings CatalogueRefresh { get; set; } = new();
+
+    /// <summary>The client the background refresh asks with; the shared one unless a test gives its own.</summary>
+    public HttpTransferClient? RefreshClient { get; set; }
+
+    /// <summary>Wall-clock time of the server's confirmations; they are compared across runs.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>This run's background refresh of the catalogue once it started; null before.</summary>
+    public Task<CatalogueRefreshOutcome>? CatalogueRefreshTask => _catalogueRefresh;
 
     /// <summary>The catalogue's loader, kept for the whole run once made.</summary>
     public IFileLoader? ObjectsListDataBaseLoader => _objectsListDataBaseLoader;
@@ -40,6 +56,8 @@ public sealed class ApplicationStarter : Component
     public static string ObjectsListPath => Path.Join(FolderToSave.FolderPath, BucketData.ObjectsListFileKey);
 
     public static string SavedDataPath => Path.Join(FolderToSave.FolderPath, SavedDataFileName);
+
+    public static CatalogueFiles CatalogueFiles => new(ObjectsListPath);
 
     protected override void Start()
     {
@@ -77,8 +95,14 @@ public sealed class ApplicationStarter : Component
     /// <summary>Makes the catalogue's loader and runs it under a new loading page.</summary>
     public void LoadDataBase()
     {
+        // A newer catalogue from an earlier run replaces the old one before anything looks for the file.
+        PendingCatalogue.Apply(CatalogueFiles, _logger);
         // No retrying wrapper: retries are the user's, through the restart button.
-        _objectsListDataBaseLoader = new FileLoaderWithEvents(new FileLoaderFromBucket(BucketData.ObjectsListFileKey));
+        var bucketLoader = new FileLoaderFromBucket(BucketData.ObjectsListFileKey);
+        var loader = new FileLoaderWithEvents(bucketLoader);
+        // Queued, so the loaded look is set (and drawn) before the refresh starts.
+        loader.OnSuccessLoadEnd += () => EventExecutorInUpdate.ExecuteInUpdate(() => StartCatalogueRefresh(bucketLoader.Downloaded));
+        _objectsListDataBaseLoader = loader;
         var stack = SimplePageStack.PageStack;
         var page = new FileLoaderPage(stack);
         page.FileLoader = _objectsListDataBaseLoader;
@@ -87,6 +111,24 @@ public sealed class ApplicationStarter : Component
         _fileLoaderPage = page;
         page.LoadFile().DontIgnoreException();
     }
+
+    private void StartCatalogueRefresh(DownloadedFile? downloaded)
+    {
+        if (_catalogueRefresh is not null || _stopping.IsCancellationRequested) return;
+        var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, RefreshClient ?? HttpTransferClient.Shared,
+            Clock, AppLog.For<CatalogueRefresher>());
+        var maxAge = CatalogueRefresh.MaxAge;
+        var token = _stopping.Token;
+        // Wholly on a worker: the record's file, the request and the check of what came.
+        _catalogueRefresh = Task.Run(async () =>
+        {
+            if (downloaded is not null) refresher.RecordDownload(downloaded);
+            return await refresher.RefreshIfDue(maxAge, token);
+        }, token);
+        _catalogueRefresh.DontIgnoreException();
+    }
+
+    protected override void OnDestroy() => _stopping.Cancel();
 
     /// <summary>The continue button's handler; its failures are logged and reported, and the loading page stays.</summary>
     public void OnDataBaseLoaded() => OnDataBaseLoadedAsync().DontIgnoreException();
