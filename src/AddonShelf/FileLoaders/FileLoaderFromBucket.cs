@@ -50,6 +50,7 @@ public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
     public async Task<LoadStatus> Load(CancellationToken token)
     {
         if (IsLoading) return LoadStatus.InProgress;
+        Downloaded = null;
         if (IsLoaded) return LoadStatus.Success;
         try
         {

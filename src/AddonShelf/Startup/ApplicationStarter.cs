@@ -100,8 +100,10 @@ public sealed class ApplicationStarter : Component
         // No retrying wrapper: retries are the user's, through the restart button.
         var bucketLoader = new FileLoaderFromBucket(BucketData.ObjectsListFileKey);
         var loader = new FileLoaderWithEvents(bucketLoader);
-        // Queued, so the loaded look is set (and drawn) before the refresh starts.
-        loader.OnSuccessLoadEnd += () => EventExecutorInUpdate.ExecuteInUpdate(() => StartCatalogueRefresh(bucketLoader.Downloaded));
+        // Queued twice: the queue may run in the frame that sets the loaded look; an action it runs queues
+        // for the next frame, so the look has been drawn once before the refresh starts.
+        loader.OnSuccessLoadEnd += () => EventExecutorInUpdate.ExecuteInUpdate(() =>
+            EventExecutorInUpdate.ExecuteInUpdate(() => OnCatalogueLoaded(bucketLoader.Downloaded)));
         _objectsListDataBaseLoader = loader;
         var stack = SimplePageStack.PageStack;
         var page = new FileLoaderPage(stack);
@@ -112,18 +114,24 @@ public sealed class ApplicationStarter : Component
         page.LoadFile().DontIgnoreException();
     }
 
-    private void StartCatalogueRefresh(DownloadedFile? downloaded)
+    /// <summary>
+    /// After each successful load: a downloaded file's record is written; the first one of the run also
+    /// asks the server, when due, whether the catalogue changed. All of it on a worker, one after another.
+    /// </summary>
+    private void OnCatalogueLoaded(DownloadedFile? downloaded)
     {
-        if (_catalogueRefresh is not null || _stopping.IsCancellationRequested) return;
+        if (_stopping.IsCancellationRequested) return;
         var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, RefreshClient ?? HttpTransferClient.Shared,
             Clock, AppLog.For<CatalogueRefresher>());
+        var earlier = _catalogueRefresh;
         var maxAge = CatalogueRefresh.MaxAge;
         var token = _stopping.Token;
-        // Wholly on a worker: the record's file, the request and the check of what came.
         _catalogueRefresh = Task.Run(async () =>
         {
+            if (earlier is not null) await Task.WhenAny(earlier).ConfigureAwait(false); // its failure is reported on its own
             if (downloaded is not null) refresher.RecordDownload(downloaded);
-            return await refresher.RefreshIfDue(maxAge, token);
+            if (earlier is not null) return earlier.IsCompletedSuccessfully ? earlier.Result : CatalogueRefreshOutcome.Failed;
+            return await refresher.RefreshIfDue(maxAge, token).ConfigureAwait(false);
         }, token);
         _catalogueRefresh.DontIgnoreException();
     }

@@ -50,7 +50,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
     public async Task<CatalogueRefreshOutcome> RefreshIfDue(TimeSpan maxAge, CancellationToken token)
     {
         if (!IsDue(maxAge)) return CatalogueRefreshOutcome.NotDue;
-        return await Refresh(token);
+        return await Refresh(token).ConfigureAwait(false);
     }
 
     public async Task<CatalogueRefreshOutcome> Refresh(CancellationToken token)
@@ -62,7 +62,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
         try
         {
             using var transfer = client.Get(BucketKey.Url(serverUrl, BucketData.ObjectsListFileKey), temporary, validators);
-            await using (token.Register(transfer.Abort)) await transfer.Completion;
+            await using (token.Register(transfer.Abort)) await transfer.Completion.ConfigureAwait(false);
             token.ThrowIfCancellationRequested();
 
             if (transfer.FileFailure is { } fileFailure)
@@ -82,7 +82,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
                 logger.LogDebug("The catalogue could not be asked for: {Error}", transfer.Error);
                 return CatalogueRefreshOutcome.Failed;
             }
-            if (!await PassesCheck(temporary, token)) return CatalogueRefreshOutcome.Refused;
+            if (!await PassesCheck(temporary, token).ConfigureAwait(false)) return CatalogueRefreshOutcome.Refused;
             KeepAsPending(temporary, CatalogueRecord.Of(serverUrl, transfer.ResponseValidators, clock.GetUtcNow()));
             logger.LogInformation("A newer catalogue was fetched; it is used from the next start");
             return CatalogueRefreshOutcome.Pending;
@@ -103,8 +103,8 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
         try
         {
             using var candidate = new DataBaseCommandExecuter(path);
-            await candidate.OpenConnection(token);
-            await CatalogueFileCheck.Check(candidate, token);
+            await candidate.OpenConnection(token).ConfigureAwait(false);
+            await CatalogueFileCheck.Check(candidate, token).ConfigureAwait(false);
             return true;
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
