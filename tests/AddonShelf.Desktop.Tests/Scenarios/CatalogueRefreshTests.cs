@@ -52,6 +52,7 @@ public sealed class CatalogueRefreshTests(ITestOutputHelper log) : IDisposable
         // 1: a fresh data folder downloads the catalogue, and the refresh right after it costs a 304.
         var first = await Start("start-1");
         var oldName = first.Shown;
+        Assert.Empty(Failures(first.Output));
         Assert.Equal(["GET /v2/objectsList.db 200", "GET /v2/objectsList.db 304"], CatalogueRequests(nginx));
         Assert.False(File.Exists(Pending));
         var picturesAfterFirst = PicturesInDataFolder();
@@ -63,6 +64,7 @@ public sealed class CatalogueRefreshTests(ITestOutputHelper log) : IDisposable
         var second = await Start("start-2");
         Assert.Equal((oldName, oldName), (second.Shown, second.ShownAgain));
         Assert.Contains(Fetched, second.Output);
+        Assert.Empty(Failures(second.Output));
         Assert.Equal(File.ReadAllBytes(ServedCatalogue), File.ReadAllBytes(Pending));
         Assert.Equal("GET /v2/objectsList.db 200", CatalogueRequests(nginx)[^1]);
 
@@ -70,6 +72,7 @@ public sealed class CatalogueRefreshTests(ITestOutputHelper log) : IDisposable
         var third = await Start("start-3");
         Assert.Equal((newName, newName), (third.Shown, third.ShownAgain));
         Assert.False(File.Exists(Pending));
+        Assert.Empty(Failures(third.Output));
         Assert.Equal(File.ReadAllBytes(ServedCatalogue), File.ReadAllBytes(Catalogue));
         Assert.Equal("GET /v2/objectsList.db 304", CatalogueRequests(nginx)[^1]);
         Assert.Superset(picturesAfterFirst, PicturesInDataFolder());
@@ -81,7 +84,7 @@ public sealed class CatalogueRefreshTests(ITestOutputHelper log) : IDisposable
         {
             var start = await Start(name);
             Assert.Equal((newName, newName), (start.Shown, start.ShownAgain));
-            Assert.Single(start.Output.Split('\n'), line => line.Contains(Refused));
+            Assert.Contains(Refused, Assert.Single(Failures(start.Output)));
             Assert.False(File.Exists(Pending), $"{name} kept the error page as the pending catalogue");
             Assert.Equal(working, File.ReadAllBytes(Catalogue));
             Assert.Equal("GET /v2/objectsList.db 200", CatalogueRequests(nginx)[^1]);
@@ -108,6 +111,10 @@ public sealed class CatalogueRefreshTests(ITestOutputHelper log) : IDisposable
         wait-seconds 0.6
         dump {_run.Dump(name + "-again")}
         """;
+
+    /// <summary>The lines the app logged at error level or above.</summary>
+    private static List<string> Failures(string output) =>
+        output.Split('\n').Where(line => line.Contains("fail:") || line.Contains("crit:")).ToList();
 
     private string FirstAddonName(string dump) =>
         (string?)SceneDumpFile.Read(_run.Dump(dump)).Object("AddonNameText")["text"]

@@ -12,7 +12,8 @@ public static class PendingCatalogue
         {
             if (!File.Exists(files.Pending))
             {
-                File.Delete(files.PendingRecord);
+                // A record whose file never came describes nothing; on a first start there is not even the folder.
+                if (File.Exists(files.PendingRecord)) File.Delete(files.PendingRecord);
                 return false;
             }
             // One move: the catalogue is the old file or the new one, never a mix.

@@ -54,6 +54,17 @@ public sealed class PendingCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_without_even_the_folder_changes_nothing_and_says_nothing()
+    {
+        var fresh = new CatalogueFiles(Path.Join(_folder.Path, "fresh", "v2", "objectsList.db"));
+
+        Assert.False(PendingCatalogue.Apply(fresh, _log.CreateLogger("test")));
+
+        Assert.False(Directory.Exists(Path.Join(_folder.Path, "fresh")));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void A_catalogue_that_cannot_be_replaced_keeps_the_pending_one_and_says_so()
     {
         // A folder where the catalogue goes: no file move can take its place.
