@@ -19,6 +19,7 @@ public sealed record StartSettings(
     PushMessagingSettings PushMessaging,
     GameSettings Game,
     StoreLinkSettings Store,
+    TransferSettings Transfer,
     CatalogueRefreshSettings CatalogueRefresh)
 {
     public const string AppSection = "app";
@@ -27,6 +28,7 @@ public sealed record StartSettings(
     public const string PushMessagingSection = "pushMessaging";
     public const string GameSection = "game";
     public const string StoreSection = "store";
+    public const string TransferSection = "transfer";
     public const string CatalogueRefreshSection = "catalogueRefresh";
 
     /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" and "catalogueRefresh" sections.</summary>
@@ -37,8 +39,8 @@ public sealed record StartSettings(
     {
         var window = settings.Section<WindowSettings>("window");
         var contentServer = settings.Section<ContentServerSettings>("contentServer");
-        if (contentServer.BaseUrl is { Length: > 0 } url && !IsWebAddress(url))
-            throw new SettingsError($"The settings value contentServer.baseUrl must be an absolute http or https URL without query: '{url}'.");
+        if (contentServer.BaseUrl is { Length: > 0 } url && !BucketData.IsBucketUrl(url))
+            throw new SettingsError($"The settings value contentServer.baseUrl must be {BucketData.BucketUrlRule}: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
         // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
         if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
@@ -54,10 +56,12 @@ public sealed record StartSettings(
         var store = settings.Section<StoreLinkSettings>(StoreSection);
         if (!IsStoreAddress(store.AppPageAddress))
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
+        var transfer = settings.Section<TransferSettings>(TransferSection);
+        if (transfer.Problem() is { } problem) throw new SettingsError($"The settings value {problem}");
         var refresh = settings.Section<CatalogueRefreshSettings>(CatalogueRefreshSection);
         if (!(refresh.MaxAgeHours >= 0) || double.IsInfinity(refresh.MaxAgeHours))
             throw new SettingsError($"The settings value {CatalogueRefreshSection}.maxAgeHours must be 0 or more: {refresh.MaxAgeHours}.");
-        return new StartSettings(window, contentServer, app, ads, push, game, store, refresh);
+        return new StartSettings(window, contentServer, app, ads, push, game, store, transfer, refresh);
     }
 
     private static void CheckStandIn(StandInAdSettings standIn)
@@ -72,11 +76,6 @@ public sealed record StartSettings(
                 throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name}.LatencySeconds must be 0 or more: {network.LatencySeconds}.");
         }
     }
-
-    private static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment);
 
     private static bool IsStoreAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
