@@ -24,9 +24,13 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
         return file.Exists ? new CatalogueRecord(string.Empty, null, null, file.LastWriteTimeUtc) : null;
     }
 
-    /// <summary>Due when no record of this server's says it confirmed the file within <paramref name="maxAge"/>.</summary>
+    /// <summary>
+    /// Due when no record of this server's says it confirmed the file within <paramref name="maxAge"/>. Never
+    /// without a catalogue: the loader fetches a missing one (a broken one is removed for that).
+    /// </summary>
     public bool IsDue(TimeSpan maxAge)
     {
+        if (!File.Exists(files.Catalogue)) return false;
         var record = CurrentRecord();
         if (record is null) return true;
         if (record.ServerUrl.Length > 0 && record.ServerUrl != serverUrl) return true;

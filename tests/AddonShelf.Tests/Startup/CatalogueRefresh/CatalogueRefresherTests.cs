@@ -123,6 +123,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         { "none, the file written an hour ago", false },
         { "none, the file written two days ago", true },
         { "unreadable, the file written an hour ago", false },
+        { "this server, two days ago, but no catalogue", false },
     };
 
     [Theory]
@@ -136,9 +137,10 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         if (record.StartsWith("another")) new CatalogueRecord("http://other.example", "\"a\"", null, confirmed).Write(files.Record);
         if (record.StartsWith("unreadable")) File.WriteAllText(files.Record, "{ not json");
         File.SetLastWriteTimeUtc(files.Catalogue, confirmed.UtcDateTime);
+        if (record.EndsWith("no catalogue")) File.Delete(files.Catalogue);
 
         Assert.Equal(due, Refresher(files, nginx.Url).IsDue(s_day));
-        Assert.True(Refresher(files, nginx.Url).IsDue(TimeSpan.Zero), "0 asks at every start");
+        Assert.Equal(File.Exists(files.Catalogue), Refresher(files, nginx.Url).IsDue(TimeSpan.Zero));
     }
 
     [Fact]
