@@ -43,7 +43,7 @@ public sealed record StartSettings(
             throw new SettingsError($"The settings value contentServer.baseUrl must be {BucketData.BucketUrlRule}: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
         // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
-        if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
+        if (InApp(settings, "ads"))
             throw new SettingsError($"The settings value app.ads is not read; the ad settings belong in the top-level '{AdsSection}' section.");
         var ads = new AdSectionSettings(
             settings.Section<GeneralAdSettings>(AdsSection),
@@ -58,11 +58,16 @@ public sealed record StartSettings(
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
         var transfer = settings.Section<TransferSettings>(TransferSection);
         if (transfer.Problem() is { } problem) throw new SettingsError($"The settings value {problem}");
+        if (InApp(settings, CatalogueRefreshSection))
+            throw new SettingsError($"The settings value app.{CatalogueRefreshSection} is not read; it belongs in the top-level '{CatalogueRefreshSection}' section.");
         var refresh = settings.Section<CatalogueRefreshSettings>(CatalogueRefreshSection);
         if (!(refresh.MaxAgeHours >= 0) || double.IsInfinity(refresh.MaxAgeHours))
             throw new SettingsError($"The settings value {CatalogueRefreshSection}.maxAgeHours must be 0 or more: {refresh.MaxAgeHours}.");
         return new StartSettings(window, contentServer, app, ads, push, game, store, transfer, refresh);
     }
+
+    private static bool InApp(DesktopSettings settings, string key) =>
+        settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject app && app.ContainsKey(key);
 
     private static void CheckStandIn(StandInAdSettings standIn)
     {
