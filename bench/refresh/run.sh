@@ -9,6 +9,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
+# shellcheck source=../nginx-bucket.sh
+source "$here/../nginx-bucket.sh"
 stay=${1:-12}
 addons=110000
 for tool in nginx xvfb-run python3 curl; do
@@ -32,32 +34,7 @@ cleanup() {
 }
 trap cleanup EXIT
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
-cat > "$work/nginx.conf" <<CONF
-daemon off;
-worker_processes 1;
-pid $work/nginx.pid;
-error_log $work/error.log warn;
-events { worker_connections 64; }
-http {
-  log_format times '\$msec \$uri \$status \$body_bytes_sent \$request_time';
-  access_log $work/access.log times;
-  client_body_temp_path $work/body;
-  proxy_temp_path $work/proxy;
-  fastcgi_temp_path $work/fastcgi;
-  uwsgi_temp_path $work/uwsgi;
-  scgi_temp_path $work/scgi;
-  sendfile on;
-  types { application/vnd.sqlite3 db; image/png png; image/jpeg jpg; application/zip mcaddon; }
-  server {
-    listen 127.0.0.1:$port;
-    root $bucket;
-    location / { try_files \$uri =404; }
-  }
-}
-CONF
-nginx -c "$work/nginx.conf" -p "$work" &
-for _ in $(seq 50); do curl -sf -o /dev/null -r 0-0 "http://127.0.0.1:$port/v2/objectsList.db" && break; sleep 0.1; done
+start_nginx_bucket "$work" "$bucket" v2/objectsList.db
 
 rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
 dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
