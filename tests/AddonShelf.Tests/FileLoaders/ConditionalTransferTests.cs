@@ -24,11 +24,7 @@ public sealed class ConditionalTransferTests(NginxServer nginx) : IClassFixture<
     [MemberData(nameof(Cases))]
     public async Task Sends_the_validators_and_a_304_is_a_success_without_a_file(string validators, long status)
     {
-        if (!nginx.Available)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "nginx is not installed");
-            return;
-        }
+        if (nginx.Missing("conditional transfer tests")) return;
         var body = FaultServer.Body(50_000);
         nginx.Put(Key, body);
         var current = await Get(null);

@@ -60,6 +60,15 @@ public sealed class NginxServer : IDisposable
     }
 
     public bool Available { get; }
+
+    /// <summary>True, after saying so, when nginx is not installed; on CI, which installs it, its absence fails instead.</summary>
+    public bool Missing(string tests)
+    {
+        if (Available) return false;
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "nginx is not installed");
+        Console.WriteLine($"nginx is not installed; the {tests} did not run.");
+        return true;
+    }
     public string Url { get; } = "";
     public string WorkFolder { get; } = Directory.CreateTempSubdirectory("addonshelf-nginx-").FullName;
     public string BucketFolder => Path.Join(WorkFolder, "bucket");

@@ -16,13 +16,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
     private static readonly DateTimeOffset s_now = new(2026, 12, 26, 3, 0, 0, TimeSpan.Zero);
     private static readonly TimeSpan s_day = TimeSpan.FromHours(24);
 
-    private bool Skip()
-    {
-        if (nginx.Available) return false;
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "nginx is not installed");
-        Console.WriteLine("nginx is not installed; the catalogue refresh tests did not run.");
-        return true;
-    }
+    private bool Skip() => nginx.Missing("catalogue refresh tests");
 
     [Fact]
     public void An_unchanged_catalogue_costs_a_304_and_moves_the_confirmation_on()
