@@ -45,8 +45,8 @@ public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, ID
     public bool IsLoaded => PathToFile.Length > 0 && File.Exists(PathToFile);
 
     /// <summary>
-    /// Set when this loader downloaded the file, to what the server sent to identify it (null when the file
-    /// was already there, or the server sent nothing), so that the caller can ask later whether it changed.
+    /// The server and what it sent to identify the file when the last load downloaded it; null when that
+    /// load found the file already there or failed. Lets the caller ask later whether the file changed.
     /// </summary>
     public DownloadedFile? Downloaded { get; private set; }
 

@@ -35,12 +35,6 @@ public sealed class ApplicationStarter : Component
     /// <summary>How often the server is asked whether the catalogue changed; set by the scene composition.</summary>
     public CatalogueRefreshSettings CatalogueRefresh { get; set; } = new();
 
-    /// <summary>The client the background refresh asks with; the shared one unless a test gives its own.</summary>
-    public HttpTransferClient? RefreshClient { get; set; }
-
-    /// <summary>Wall-clock time of the server's confirmations; they are compared across runs.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     /// <summary>This run's background refresh of the catalogue once it started; null before.</summary>
     public Task<CatalogueRefreshOutcome>? CatalogueRefreshTask => _catalogueRefresh;
 
@@ -121,8 +115,9 @@ public sealed class ApplicationStarter : Component
     private void OnCatalogueLoaded(DownloadedFile? downloaded)
     {
         if (_stopping.IsCancellationRequested) return;
-        var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, RefreshClient ?? HttpTransferClient.Shared,
-            Clock, AppLog.For<CatalogueRefresher>());
+        // Wall-clock time, not the scene's: confirmations are compared across runs.
+        var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, HttpTransferClient.Shared,
+            TimeProvider.System, AppLog.For<CatalogueRefresher>());
         var earlier = _catalogueRefresh;
         var maxAge = CatalogueRefresh.MaxAge;
         var token = _stopping.Token;

@@ -57,7 +57,7 @@ public sealed class ConditionalTransferTests(NginxServer nginx) : IClassFixture<
 
     private async Task<HttpTransfer> Get(CacheValidators? validators, string? path = null)
     {
-        var transfer = LoaderScope.FastClient.Get(new Uri(nginx.Url + "/" + Key), path ?? Path.Join(_folder, Path.GetRandomFileName()), validators);
+        var transfer = NginxServer.Client.Get(new Uri(nginx.Url + "/" + Key), path ?? Path.Join(_folder, Path.GetRandomFileName()), validators);
         await transfer.Completion.WaitAsync(TimeSpan.FromSeconds(10));
         return transfer;
     }

@@ -158,7 +158,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         if (Skip()) return;
         using var scope = new LoaderScope(nginx.Url);
         nginx.Put(BucketData.ObjectsListFileKey, CatalogueBytes.Catalogue);
-        var loader = scope.Loader(BucketData.ObjectsListFileKey);
+        var loader = new FileLoaderFromBucket(BucketData.ObjectsListFileKey, NginxServer.Client);
         Assert.Equal(LoadStatus.Success, scope.Host.Await(loader.Load(CancellationToken.None)));
         var files = new CatalogueFiles(loader.PathToFile);
         var refresher = Refresher(files, nginx.Url);
@@ -169,7 +169,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
             CatalogueRecord.Read(files.Record));
         Assert.Equal(CatalogueRefreshOutcome.NotModified, Run(scope, () => refresher.RefreshIfDue(TimeSpan.Zero, CancellationToken.None)));
         // A file that was already there was not downloaded by this run.
-        var again = scope.Loader(BucketData.ObjectsListFileKey);
+        var again = new FileLoaderFromBucket(BucketData.ObjectsListFileKey, NginxServer.Client);
         Assert.Equal(LoadStatus.Success, scope.Host.Await(again.Load(CancellationToken.None)));
         Assert.Null(again.Downloaded);
     }
@@ -206,7 +206,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         scope.Host.Await(Task.Run(refresh), 20);
 
     private static CatalogueRefresher Refresher(CatalogueFiles files, string serverUrl) =>
-        new(files, serverUrl, LoaderScope.FastClient, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
+        new(files, serverUrl, NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
