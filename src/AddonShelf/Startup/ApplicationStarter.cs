@@ -5,6 +5,7 @@ using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.Storage;
 using AddonShelf.Startup.CatalogueRefresh;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
@@ -175,7 +176,7 @@ public sealed class ApplicationStarter : Component
         executers.SavedDataCommandExecuter?.Dispose();
 
         await executers.OpenObjectsListDB(ObjectsListPath);
-        await CatalogueFileCheck.Check(executers.ObjectsListCommandExecuter!, CancellationToken.None);
+        await CatalogueFileCheck.CheckOnce(executers.ObjectsListCommandExecuter!, Preferences.Current, CancellationToken.None);
         await executers.OpenSavedDataDB(SavedDataPath);
     }
 
