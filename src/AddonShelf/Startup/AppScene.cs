@@ -113,6 +113,7 @@ public static class AppScene
 
             var starter = new SceneObject(nameof(ApplicationStarter), null, scene).AddComponent<ApplicationStarter>();
             starter.Pages = pages ?? StartupPages.App;
+            starter.CatalogueRefresh = settings.CatalogueRefresh;
 
             // The handler must exist before the subscriber's creation hook looks it up on the same object.
             var push = new SceneObject("PushNotifications", null, scene);
