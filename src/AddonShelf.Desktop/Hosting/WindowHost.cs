@@ -136,6 +136,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
             _shownValid = true;
             if (++FramesDrawn == 1) OnFirstFrameShown?.Invoke();
         }
+        _window.SetCursor(Scene.Events.Cursor);
         _input.Clear();
         FramesRun++;
         _lastFrameActive = draw || hadInput;

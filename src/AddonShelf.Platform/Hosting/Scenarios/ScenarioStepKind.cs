@@ -17,6 +17,7 @@ public enum ScenarioStepKind
     Focus,
     Expect,
     ExpectText,
+    WaitText,
     Screenshot,
     Dump,
     Push,
