@@ -6,7 +6,7 @@ public static class HouseAds
     public static readonly IReadOnlyList<HouseAd> All =
     [
         new("shelf", "Addon Shelf", "Your shelf, your way",
-            "Keep the addons you like in Favourites and find them in one tap.", "Open favourites", "shelf-icon.png", "shelf-image.png"),
+            "Keep the addons you like in Favourites and find them in one click.", "Open favourites", "shelf-icon.png", "shelf-image.png"),
         new("guide", "Shelf Guides", "New to importing?",
             "Short guides show how to bring addons, worlds and skins into the game.", "Read a guide", "guide-icon.png", "guide-image.png"),
         new("paint", "Pixel Easel", "Paint your own skins",
