@@ -39,8 +39,7 @@ public sealed class NothingCutTests : IDisposable
             .OrderByDescending(a => a.Name.Length).Take(LongestNames).ToList();
 
         Walk(code, longest.Select(a => a.Id));
-        await run.RunAsync(_script.ToString(), "--settings", run.WriteFile("no-fill.json",
-            """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }"""), "--fixed-step", "16");
+        await run.RunAsync(_script.ToString(), "--settings", ScenarioSteps.WriteNoFillSettings(run), "--fixed-step", "16");
 
         var cut = new List<string>();
         foreach (var (dump, shows) in _dumps)
@@ -64,22 +63,22 @@ public sealed class NothingCutTests : IDisposable
         Step("tap OnboardingPageElementsContainer/NextButton", 0.8, "onboarding-2", "OnboardingPageElementsContainer");
         Step("tap OnboardingPageElementsContainer/NextButton", 0.8, "onboarding-3", "OnboardingPageElementsContainer");
         Step("tap OnboardingPageElementsContainer/CloseButton\nwait-gone OnboardingPageElementsContainer 20", 0.3, "menu", "MainMenuPageElementsContainer");
-        Step("tap InstructionsDropdown", 0.4, "instructions-list", "Dropdown List");
+        Step("tap InstructionDropdown", 0.4, "instructions-list", "Dropdown List");
         for (var item = 0; item < 3; item++)
         {
-            if (item > 0) Line("tap InstructionsDropdown\nwait-seconds 0.4");
+            if (item > 0) Line("tap InstructionDropdown\nwait-seconds 0.4");
             Step($"tap \"Dropdown List/Item {item}\"\nwait-for ShortInstructionPageElementsContainer/BackButton 10", 0.8,
                 $"instruction-{item}", "ShortInstructionPageElementsContainer");
-            Step("tap ShortInstructionPageElementsContainer/LongInstructionButton", 0.8, $"instruction-{item}-long", "LongInstructionPageElementsContainer");
+            Step("tap ShortInstructionPageElementsContainer/OnLongInstructionButton", 0.8, $"instruction-{item}-long", "LongInstructionPageElementsContainer");
             Line("key escape\nwait-seconds 0.6\nkey escape\nwait-gone ShortInstructionPageElementsContainer 10\nwait-seconds 0.4");
         }
-        Step("tap SettingsButton\nwait-for SettingsPageElementsContainer/BackButton 10", 0.8, "settings", "SettingsPageElementsContainer");
+        Step("tap ToSettingsButton\nwait-for SettingsPageElementsContainer/BackButton 10", 0.8, "settings", "SettingsPageElementsContainer");
         Line("key escape\nwait-gone SettingsPageElementsContainer 10\nwait-seconds 0.4");
-        Step("tap PrivacyPolicyButton\nwait-for PrivacyPolicyPageElementsContainer/BackButton 10", 0.8, "privacy", "PrivacyPolicyPageElementsContainer");
+        Step("tap ToPrivacyPolicyButton\nwait-for PrivacyPolicyPageElementsContainer/BackButton 10", 0.8, "privacy", "PrivacyPolicyPageElementsContainer");
         Line("key escape\nwait-gone PrivacyPolicyPageElementsContainer 10\nwait-seconds 0.4");
-        Step("tap FavoriteAddonsButton", 1.0, "favourites", "FavoriteAddonsListPageElementsContainer");
+        Step("tap ToFavoriteAddonsButton", 1.0, "favourites", "FavoriteAddonsListPageElementsContainer");
         Line("key escape\nwait-seconds 0.8");
-        Step("tap AddonsButton\nwait-for AddonsScrollRect/AddonsListCardElementsContainer 10", 1.5, "catalogue", "CategoriesListPageElementsContainer");
+        Step("tap ToAddonsButton\nwait-for AddonsScrollRect/AddonsListCardElementsContainer 10", 1.5, "catalogue", "CategoriesListPageElementsContainer");
         Step("tap SideMenuButton", 0.8, "side-menu", "SideMenuElementsContainer");
         Step("tap ContactUsButton", 0.8, "write-to-us", "ReportBoxElementsContainer");
         Line("key escape\nwait-seconds 0.6\ntap-if BackgroundButton\nwait-seconds 0.6");
@@ -88,7 +87,7 @@ public sealed class NothingCutTests : IDisposable
         Line("key escape\nwait-seconds 0.6");
         // Some addons ask before their rewarded ad and some do not.
         Step("tap RewardButton", 0.6, "reward-question", null);
-        Step("tap-if DialogueBoxElementsContainer/YesButton\nwait-for OpenModPageElementsContainer/OpenButton 30", 1.0, "download", "OpenModPageElementsContainer");
+        Step("tap-if DialogueBoxElementsContainer/YesButton\nwait-for OpenModPageElementsContainer/OpenAddonButton 30", 1.0, "download", "OpenModPageElementsContainer");
         Line("key escape\nwait-seconds 0.6\nkey escape\nwait-gone AddonPageElementsContainer 10");
         foreach (var id in addonIds)
         {

@@ -1,7 +1,7 @@
 using AddonShelf.Desktop.Tests.Catalogue;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services.Ads;
-using AddonShelf.Texts;
 using CatalogueBuilder.Manifest;
 
 namespace AddonShelf.Desktop.Tests.Texts;

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 

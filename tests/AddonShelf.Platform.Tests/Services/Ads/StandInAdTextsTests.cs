@@ -3,7 +3,7 @@ using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.Services.Ads.Admob;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.Tests.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.Services.Ads;
 
