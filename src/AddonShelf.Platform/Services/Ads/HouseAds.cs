@@ -11,7 +11,7 @@ public static class HouseAds
             "Short guides show how to bring addons, worlds and skins into the game.", "Read a guide", "guide-icon.png", "guide-image.png"),
         new("paint", "Pixel Easel", "Paint your own skins",
             "A small drawing board for block-style skins. Free to try.", "Try it", "paint-icon.png", "paint-image.png"),
-        new("radio", "Block Radio", "Calm music for building",
+        new("radio", "Block Radio", "Music for building",
             "Quiet tunes that keep you company on long builds.", "Listen", "radio-icon.png", "radio-image.png"),
         new("space", "Stand-in Ads", "This space shows ads",
             "Ads keep Addon Shelf free. This one is a stand-in and goes nowhere.", "Learn more", "space-icon.png", "space-image.png"),

@@ -14,7 +14,7 @@ namespace AddonShelf.Platform.Services.Ads.Drawing;
 internal static class StandInWidgets
 {
     /// <summary>Room for the "Ad" mark in every language ("Реклама" is the widest).</summary>
-    public const float BadgeWidth = 64;
+    public const float BadgeWidth = 74;
 
     public static SceneObject Node(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 position, Vector2 size)
