@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Services.Ads;
+using AddonShelf.Platform.UI.Text;
 using static AddonShelf.Desktop.Tests.Texts.TypographyRules;
 
 namespace AddonShelf.Desktop.Tests.Texts;
@@ -81,10 +82,14 @@ public sealed class TypographyTests
         });
     }
 
-    [Fact]
-    public void The_font_holds_every_character_the_texts_use()
+    [Theory]
+    [InlineData(FontMetrics.RegularFileName)]
+    [InlineData(FontMetrics.BoldFileName)]
+    public void The_font_atlas_holds_every_character_the_texts_use(string face)
     {
-        var points = FontCodePoints.For().ToHashSet();
+        // What the window's atlas gets: the listed code points the face has a glyph for.
+        var font = FontFile.Load(FontMetrics.ShippedFontPath(face));
+        var points = FontCodePoints.For(font.HasGlyph).ToHashSet();
         var missing = ShippedTexts.All()
             .SelectMany(text => text.Text.EnumerateRunes().Where(r => !points.Contains(r.Value)).Select(r => $"U+{r.Value:X4} in {text}"))
             .Distinct()
