@@ -72,7 +72,8 @@ public static class SceneDump
         json.WriteStartObject();
         json.WriteString("name", node.Name);
         json.WriteBoolean("active", node.ActiveInHierarchy);
-        json.WriteBoolean("visible", SceneVisibility.IsVisible(node));
+        var visible = SceneVisibility.IsVisible(node);
+        json.WriteBoolean("visible", visible);
 
         json.WriteStartArray("components");
         foreach (var component in node.Components)
@@ -88,8 +89,9 @@ public static class SceneDump
         json.WriteEndArray();
 
         if (WidgetState.Text(node) is { } text) json.WriteString("text", text);
-        // What the label leaves out to fit its rectangle, so a check can tell a shortened text from a whole one.
-        if (node.GetComponent<TextLabel>() is { IsDestroyed: false, ShownText.Length: > 0 } label && label.Layout.IsTruncated)
+        // What a shown label leaves out to fit its rectangle, so a check can tell a shortened text from a whole one.
+        // Only shown ones: their lines are laid out for drawing already, while a hidden label's may never be.
+        if (visible && node.GetComponent<TextLabel>() is { IsDestroyed: false, ShownText.Length: > 0 } label && label.Layout.IsTruncated)
             json.WriteString("visibleText", label.VisibleText);
         if (WidgetState.IsOn(node) is { } isOn) json.WriteBoolean("isOn", isOn);
         if (WidgetState.Value(node) is { } value) json.WriteNumber("value", Math.Round(value, 4));
