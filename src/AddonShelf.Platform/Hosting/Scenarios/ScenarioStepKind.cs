@@ -19,4 +19,5 @@ public enum ScenarioStepKind
     Screenshot,
     Dump,
     Push,
+    Resize,
 }

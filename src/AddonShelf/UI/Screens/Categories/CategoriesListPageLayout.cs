@@ -43,7 +43,7 @@ public static class CategoriesListPageLayout
         container.SideMenuButton = header.MenuButton!;
         container.CategoriesScrollRect = BuildRow(page);
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.AddonsScrollRect),
-            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, 0), AddonsListScrollLayout.NativeSpacing);
+            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, AppTheme.Size.BannerRoom), AddonsListScrollLayout.NativeSpacing);
         return container;
     }
 
