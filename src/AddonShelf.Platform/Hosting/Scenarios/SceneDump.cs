@@ -9,7 +9,7 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// The scene as JSON: frame, time, timeScale, locale, pageStack and the object tree, each node with
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
 /// its children, and text, isOn, value and interactable where a widget has them; visibleText (as drawn, "…"
-/// included) where a label is cut to fit.
+/// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true.
 /// </summary>
 public static class SceneDump
 {
@@ -96,6 +96,7 @@ public static class SceneDump
         if (WidgetState.IsOn(node) is { } isOn) json.WriteBoolean("isOn", isOn);
         if (WidgetState.Value(node) is { } value) json.WriteNumber("value", Math.Round(value, 4));
         if (WidgetState.Interactable(node) is { } interactable) json.WriteBoolean("interactable", interactable);
+        if (node == node.Scene.Events.FocusedObject) json.WriteBoolean("focused", true);
 
         json.WriteStartArray("children");
         foreach (var child in node.Transform.Children) WriteNode(json, child.SceneObject);

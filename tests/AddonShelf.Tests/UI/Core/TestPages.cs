@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.Tests.UI.Core;
@@ -17,7 +18,9 @@ internal sealed class TestSimpleCreator : BaseCreator<TestSimpleContainer>
 /// <summary>A screen as the catalogue pages build them: container on first use, back button bound to the back-key path.</summary>
 internal sealed class TestSimplePage : UISimplePage
 {
-    public static ICreation<TestSimpleContainer>? Creator;
+    private static readonly StaticSlot<ICreation<TestSimpleContainer>?> s_creator = new();
+
+    public static ICreation<TestSimpleContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     private readonly Action<string>? _log;
     private TestSimpleContainer? _container;
@@ -29,6 +32,15 @@ internal sealed class TestSimplePage : UISimplePage
     }
 
     public string Name { get; }
+
+    /// <summary>How often the find shortcut reached this page itself.</summary>
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count == 0) Finds++;
+        base.OnFindPressed();
+    }
 
     public TestSimpleContainer? ElementsContainer
     {
@@ -63,12 +75,18 @@ internal sealed class TestOverlayCreator : BaseCreator<TestOverlayContainer>
 
 internal sealed class TestOverlayPage : UIOverlayPage
 {
-    public static ICreation<TestOverlayContainer>? Creator;
+    private static readonly StaticSlot<ICreation<TestOverlayContainer>?> s_creator = new();
+
+    public static ICreation<TestOverlayContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     private readonly RectTransform _parent;
     private TestOverlayContainer? _container;
 
     public TestOverlayPage(LocalPageStack stack, RectTransform parent) : base(stack) => _parent = parent;
+
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed() => Finds++;
 
     public TestOverlayContainer? ElementsContainer
     {
