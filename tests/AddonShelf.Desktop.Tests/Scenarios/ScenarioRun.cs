@@ -16,6 +16,9 @@ internal sealed class ScenarioRun : IDisposable
 
     public string DataDir => Path.Combine(Dir, "data");
 
+    /// <summary>The language the app starts in.</summary>
+    public string Locale { get; init; } = "en";
+
     public string Dump(string name) => Path.Combine(Dir, name + ".json");
 
     /// <summary>True, after saying why, when the scenario cannot run here; on CI a missing Xvfb fails instead.</summary>
@@ -38,7 +41,7 @@ internal sealed class ScenarioRun : IDisposable
     public async Task<AppProcess.Result> RunAsync(string script, params string[] args)
     {
         var scriptPath = WriteFile("scenario.txt", script);
-        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", "en", "--scenario", scriptPath, .. args], underXvfb: true, s_timeout);
+        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", Locale, "--scenario", scriptPath, .. args], underXvfb: true, s_timeout);
         _log.WriteLine($"{result.Output}\n{result.Errors}");
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         return result;

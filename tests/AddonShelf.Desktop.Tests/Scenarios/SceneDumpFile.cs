@@ -19,6 +19,9 @@ internal sealed class SceneDumpFile
 
     public string? Locale => (string?)_root["locale"];
 
+    /// <summary>The scene's root objects, each with its whole tree.</summary>
+    public IEnumerable<JsonObject> Roots => _root["objects"]!.AsArray().Select(node => node!.AsObject());
+
     /// <summary>The first object of that name, depth first; fails when there is none.</summary>
     public JsonObject Object(string name) =>
         _root["objects"]!.AsArray().Select(node => Find(node!.AsObject(), name)).FirstOrDefault(found => found is not null)
