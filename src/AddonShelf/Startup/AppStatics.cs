@@ -2,6 +2,7 @@ using AddonShelf.Ads;
 using AddonShelf.Ads.Native;
 using AddonShelf.Audio;
 using AddonShelf.DataBase;
+using AddonShelf.Search;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
@@ -49,6 +50,7 @@ public static class AppStatics
         AddonsListCard.Pool = null;
         CategoriesListCard.Pool = null;
         NativeContainersPool.ResetForTests();
+        CatalogueSearchIndex.Reset();
         DataBaseExecuters.ResetInstance();
         AudioMuteChanger.ResetForTests();
     }

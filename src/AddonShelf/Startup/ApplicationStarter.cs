@@ -4,6 +4,7 @@ using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Search;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 using Microsoft.Extensions.Logging;
@@ -106,6 +107,9 @@ public sealed class ApplicationStarter : Component
                 RemoveBrokenCatalogue(broken);
                 return;
             }
+
+            // The search's index is made ready on a worker while the user finds the catalogue page.
+            CatalogueSearchIndex.ForOpenCatalogue();
 
             // Built before the loading page goes, so a main menu that cannot be built leaves the user where they were.
             var mainMenu = BuildMainPage();

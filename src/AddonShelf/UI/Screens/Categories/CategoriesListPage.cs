@@ -20,6 +20,7 @@ public sealed class CategoriesListPage : UISimplePage
     private readonly Random? _random;
     private CategoriesListPageElementsContainer? _elementsContainer;
     private AddonsListPaging? _paging;
+    private CatalogueSearch? _search;
 
     public CategoriesListPage(SimplePageStack mainPageStack) : this(mainPageStack, null, null)
     {
@@ -44,6 +45,9 @@ public sealed class CategoriesListPage : UISimplePage
     /// <summary>The addon ids of the selected category; null before the first selection.</summary>
     public IAddonsIdSource? AddonsIdGetter => _paging?.Source;
 
+    /// <summary>The search over the whole catalogue; null before the container is built.</summary>
+    public CatalogueSearch? Search => _search;
+
     /// <summary>Null once the page is disposed.</summary>
     public CategoriesListPageElementsContainer? ElementsContainer
     {
@@ -54,7 +58,11 @@ public sealed class CategoriesListPage : UISimplePage
             var container = CreateContainer(Creator);
             container.BackButton.OnClick.AddListener(OnEscapePressed);
             container.SideMenuButton.OnClick.AddListener(() => OnSideMenuButtonClick?.Invoke());
+            _search = new CatalogueSearch(container, _cancellationToken.Token);
+            // A chip tapped during a search shows that category: the search ends first.
+            container.CategoriesScrollRect.OnCardClick += _ => _search.Clear();
             container.CategoriesScrollRect.OnCardClick += ShowAddonsList;
+            container.SearchResultsScrollRect.OnCardClick += ShowAddonPage;
             container.AddonsScrollRect.OnCardClick += ShowAddonPage;
             _paging = new AddonsListPaging(container.AddonsScrollRect, _cancellationToken.Token);
             _elementsContainer = container;
@@ -117,6 +125,7 @@ public sealed class CategoriesListPage : UISimplePage
         if (IsDisposed) return;
         base.Dispose();
         _paging?.Dispose();
+        _search?.Dispose();
         _cancellationToken.Cancel();
         _cancellationToken.Dispose();
         if (_elementsContainer is not null) SceneObject.Destroy(_elementsContainer.SceneObject);

@@ -1,0 +1,342 @@
+using AddonShelf.DataBase;
+using AddonShelf.DataBase.Commands.AddonsTable;
+using AddonShelf.DataBase.Commands.LocalizationTable;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.Services;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Search;
+
+/// <summary>
+/// The addons' names, folded for matching, one table per language, in a database file of its own beside
+/// the catalogue (never inside it). It is built on a worker from the catalogue through a read-only
+/// connection of its own, the given languages first, and rebuilt when the catalogue file changes (its
+/// size, its time of last write, or the folding differ from the stamp the index keeps). Writes go in
+/// short transactions, so that a search waits at most one of them. A language is searched only once its
+/// table is complete; a table left half-built by an ended process is built again. When the file cannot
+/// be used, the index lives in memory for the run.
+/// </summary>
+public sealed class AddonNameIndex : IDisposable
+{
+    public const string FileName = "searchIndex.db";
+
+    /// <summary>Addons written per transaction.</summary>
+    public const int ChunkSize = 2000;
+
+    private const string StampKey = "catalogue";
+    private const string DonePrefix = "done:";
+    private const string InMemory = ":memory:";
+
+    private readonly string _cataloguePath;
+    private readonly string _indexPath;
+    private readonly ILogger _logger;
+    private readonly Lock _gate = new();
+    private readonly CancellationTokenSource _life = new();
+    private readonly Dictionary<string, TaskCompletionSource> _ready = Locales.All.ToDictionary(
+        l => l.Code, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+    private SqliteConnection? _connection;
+    private bool _isDisposed;
+
+    private AddonNameIndex(string cataloguePath, string indexPath, ILogger logger)
+    {
+        _cataloguePath = cataloguePath;
+        _indexPath = indexPath;
+        _logger = logger;
+    }
+
+    /// <summary>The build; it ends when every language is ready or the build has failed.</summary>
+    public Task Building { get; private set; } = Task.CompletedTask;
+
+    public string CataloguePath => _cataloguePath;
+
+    /// <summary>Starts opening or building the index on a worker and returns at once.</summary>
+    /// <param name="first">The languages to make ready first (the selected one), before the rest.</param>
+    public static AddonNameIndex Start(string cataloguePath, string indexPath, IEnumerable<Locale> first, ILogger? logger = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(cataloguePath);
+        ArgumentException.ThrowIfNullOrEmpty(indexPath);
+        var index = new AddonNameIndex(cataloguePath, indexPath, logger ?? AppLog.For<AddonNameIndex>());
+        var order = first.Select(l => l.Code).Concat(Locales.All.Select(l => l.Code)).Distinct().ToList();
+        index.Building = Task.Run(() => index.Build(order, index._life.Token));
+        return index;
+    }
+
+    /// <summary>Whether the language's names can be searched now.</summary>
+    public bool IsReady(Locale locale) => ReadyOf(locale.Code).Task.IsCompletedSuccessfully;
+
+    /// <summary>
+    /// The ids of the addons whose name in the language holds the query anywhere, blind to case and
+    /// accents: first the names that start with it, then the rest, each in catalogue order. An empty
+    /// query finds nothing. Waits for the language's table when it is still being built; runs on a worker.
+    /// </summary>
+    public async Task<List<int>> Find(Locale locale, string query, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        var folded = SearchFolding.Fold(query);
+        var ready = ReadyOf(locale.Code).Task;
+        if (folded.Length == 0) return [];
+        await ready.WaitAsync(token).ConfigureAwait(false);
+        return await Task.Run(() => Query(locale.Code, folded, token), token).ConfigureAwait(false);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_isDisposed) return;
+            _isDisposed = true;
+            _life.Cancel();
+            _connection?.Dispose();
+            _connection = null;
+        }
+        foreach (var ready in _ready.Values) ready.TrySetCanceled();
+    }
+
+    private TaskCompletionSource ReadyOf(string code)
+    {
+        // Fails with the catalogue's own message for a language it has no column for.
+        _ = SelectLocalizationCommand.GetLocaleColumnName(code);
+        return _ready[code];
+    }
+
+    private static string TableOf(string code) => "names_" + code;
+
+    private List<int> Query(string code, string folded, CancellationToken token)
+    {
+        var starting = new List<int>();
+        var containing = new List<int>();
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_isDisposed || _connection is null, this);
+            using var command = _connection.CreateCommand();
+            command.CommandText = $"SELECT addon_id, instr(name, $query) AS at FROM {TableOf(code)} WHERE at > 0";
+            command.Parameters.AddWithValue("$query", folded);
+            using var reader = command.ExecuteReader();
+            var rows = 0;
+            while (reader.Read())
+            {
+                if ((++rows & 1023) == 0) token.ThrowIfCancellationRequested();
+                (reader.GetInt64(1) == 1 ? starting : containing).Add(reader.GetInt32(0));
+            }
+        }
+        token.ThrowIfCancellationRequested();
+        starting.AddRange(containing);
+        return starting;
+    }
+
+    private void Build(List<string> order, CancellationToken token)
+    {
+        try
+        {
+            BuildIn(_indexPath, order, token);
+        }
+        catch (Exception) when (token.IsCancellationRequested)
+        {
+            // Disposed: the connection went under the build, which is what was asked.
+            return;
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError(failure, "The search index {Path} cannot be used; this run searches an index in memory", _indexPath);
+            Analytics.Reporter.ReportUnhandledException(failure);
+            TryDelete(_indexPath);
+            try
+            {
+                BuildIn(InMemory, order, token);
+            }
+            catch (Exception) when (token.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception second)
+            {
+                Fail(second);
+            }
+        }
+        catch (Exception failure)
+        {
+            Fail(failure);
+        }
+    }
+
+    private void Fail(Exception failure)
+    {
+        _logger.LogError(failure, "The search index could not be built; search finds nothing in this run");
+        Analytics.Reporter.ReportUnhandledException(failure);
+        foreach (var ready in _ready.Values) ready.TrySetException(failure);
+    }
+
+    private void BuildIn(string path, List<string> order, CancellationToken token)
+    {
+        Open(path);
+        var stamp = StampOf(_cataloguePath);
+        var done = ReadDoneLanguages(stamp);
+        using var catalogue = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = _cataloguePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        catalogue.Open();
+        foreach (var code in order)
+        {
+            token.ThrowIfCancellationRequested();
+            if (!done.Contains(code)) BuildLanguage(catalogue, code, token);
+            _ready[code].TrySetResult();
+        }
+    }
+
+    private void Open(string path)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_isDisposed, this);
+            _connection?.Dispose();
+            _connection = null;
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = path == InMemory ? SqliteOpenMode.Memory : SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                // A rebuildable cache: the log keeps it whole through a crash without a sync per transaction.
+                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS index_info(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+            _connection = connection;
+        }
+    }
+
+    /// <summary>The languages whose tables are complete for this catalogue; with another stamp, none, and the old tables go.</summary>
+    private HashSet<string> ReadDoneLanguages(string stamp)
+    {
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT key, value FROM index_info";
+            var info = new Dictionary<string, string>();
+            using (var reader = read.ExecuteReader())
+                while (reader.Read()) info[reader.GetString(0)] = reader.GetString(1);
+            if (info.GetValueOrDefault(StampKey) == stamp)
+                return info.Keys.Where(k => k.StartsWith(DonePrefix, StringComparison.Ordinal)).Select(k => k[DonePrefix.Length..]).ToHashSet();
+
+            using var transaction = connection.BeginTransaction();
+            foreach (var locale in Locales.All) Execute(connection, $"DROP TABLE IF EXISTS {TableOf(locale.Code)}", transaction);
+            Execute(connection, "DELETE FROM index_info", transaction);
+            using var write = Command(connection, "INSERT INTO index_info(key, value) VALUES($key, $value)", transaction);
+            write.Parameters.AddWithValue("$key", StampKey);
+            write.Parameters.AddWithValue("$value", stamp);
+            write.ExecuteNonQuery();
+            transaction.Commit();
+            return [];
+        }
+    }
+
+    private void BuildLanguage(SqliteConnection catalogue, string code, CancellationToken token)
+    {
+        var table = TableOf(code);
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            Execute(connection, $"DROP TABLE IF EXISTS {table}; CREATE TABLE {table}(addon_id INTEGER PRIMARY KEY, name TEXT NOT NULL)");
+        }
+
+        using var read = catalogue.CreateCommand();
+        read.CommandText = new SelectAddonNamesCommand(code).Command();
+        using var reader = read.ExecuteReader();
+        var chunk = new List<(int Id, string Name)>(ChunkSize);
+        var more = true;
+        while (more)
+        {
+            token.ThrowIfCancellationRequested();
+            chunk.Clear();
+            while (chunk.Count < ChunkSize && (more = reader.Read()))
+            {
+                if (reader.IsDBNull(1)) continue;
+                var name = SearchFolding.Fold(reader.GetString(1));
+                if (name.Length > 0) chunk.Add((reader.GetInt32(0), name));
+            }
+            Write(table, chunk, doneCode: more ? null : code);
+        }
+    }
+
+    private void Write(string table, List<(int Id, string Name)> rows, string? doneCode)
+    {
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            using var transaction = connection.BeginTransaction();
+            using var insert = Command(connection, $"INSERT OR REPLACE INTO {table}(addon_id, name) VALUES($id, $name)", transaction);
+            var id = insert.Parameters.Add("$id", SqliteType.Integer);
+            var name = insert.Parameters.Add("$name", SqliteType.Text);
+            insert.Prepare();
+            foreach (var row in rows)
+            {
+                id.Value = row.Id;
+                name.Value = row.Name;
+                insert.ExecuteNonQuery();
+            }
+            // The mark goes in with the last rows: a table is never taken as complete before it is.
+            if (doneCode is not null)
+            {
+                using var mark = Command(connection, "INSERT OR REPLACE INTO index_info(key, value) VALUES($key, '1')", transaction);
+                mark.Parameters.AddWithValue("$key", DonePrefix + doneCode);
+                mark.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>What identifies one catalogue file and one way of folding.</summary>
+    internal static string StampOf(string cataloguePath)
+    {
+        var file = new FileInfo(cataloguePath);
+        if (!file.Exists) throw new FileNotFoundException("The catalogue to index is missing.", cataloguePath);
+        return $"{file.Length}:{file.LastWriteTimeUtc.Ticks}:{SearchFolding.Version}";
+    }
+
+    private SqliteConnection RequireConnection()
+    {
+        ObjectDisposedException.ThrowIf(_isDisposed, this);
+        return _connection ?? throw new InvalidOperationException("The search index is not open.");
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string text, SqliteTransaction? transaction = null)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = text;
+        command.Transaction = transaction;
+        return command;
+    }
+
+    private static void Execute(SqliteConnection connection, string text, SqliteTransaction? transaction = null)
+    {
+        using var command = Command(connection, text, transaction);
+        command.ExecuteNonQuery();
+    }
+
+    private void TryDelete(string path)
+    {
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                _logger.LogWarning(failure, "The unusable search index file {Path} could not be removed", file);
+            }
+        }
+    }
+}
