@@ -127,36 +127,48 @@ public sealed class AddonNameIndex : IDisposable
 
     private void Build(List<string> order, CancellationToken token)
     {
-        try
+        // The file as it is; then a fresh file in its place; then, for this run, memory.
+        string[] places = [_indexPath, _indexPath, InMemory];
+        for (var attempt = 0; attempt < places.Length; attempt++)
         {
-            BuildIn(_indexPath, order, token);
-        }
-        catch (Exception) when (token.IsCancellationRequested)
-        {
-            // Disposed: the connection went under the build, which is what was asked.
-            return;
-        }
-        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            _logger.LogError(failure, "The search index {Path} cannot be used; this run searches an index in memory", _indexPath);
-            Analytics.Reporter.ReportUnhandledException(failure);
-            TryDelete(_indexPath);
             try
             {
-                BuildIn(InMemory, order, token);
+                BuildIn(places[attempt], order, token);
+                return;
             }
             catch (Exception) when (token.IsCancellationRequested)
             {
+                // Disposed: the connection went under the build, which is what was asked.
                 return;
             }
-            catch (Exception second)
+            catch (Exception failure) when (attempt < places.Length - 1 && failure is SqliteException or IOException or UnauthorizedAccessException)
             {
-                Fail(second);
+                if (attempt == 0)
+                {
+                    _logger.LogWarning(failure, "The search index {Path} cannot be used; it is built afresh", _indexPath);
+                }
+                else
+                {
+                    _logger.LogError(failure, "No search index can be kept at {Path}; this run searches an index in memory", _indexPath);
+                    Analytics.Reporter.ReportUnhandledException(failure);
+                }
+                CloseConnection();
+                TryDelete(_indexPath);
+            }
+            catch (Exception failure)
+            {
+                Fail(failure);
+                return;
             }
         }
-        catch (Exception failure)
+    }
+
+    private void CloseConnection()
+    {
+        lock (_gate)
         {
-            Fail(failure);
+            _connection?.Dispose();
+            _connection = null;
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class CatalogueSearch : IDisposable
         _localization = localization ?? LocalizationService.RequireCurrent();
         _paging = new AddonsListPaging(container.SearchResultsScrollRect, pageToken);
         container.SearchInput.OnValueChanged.AddListener(OnTextChanged);
-        container.ClearSearchButton.OnClick.AddListener(Clear);
+        container.ClearSearchButton.OnClick.AddListener(OnClearButtonClick);
         _localization.OnSelectedLocaleChanged += OnLocaleChanged;
     }
 
@@ -50,6 +50,13 @@ public sealed class CatalogueSearch : IDisposable
 
     /// <summary>Empties the field, which ends the search.</summary>
     public void Clear() => _container.SearchInput.Text = "";
+
+    /// <summary>Empties the field and gives it the keyboard again, ready for the next search.</summary>
+    private void OnClearButtonClick()
+    {
+        Clear();
+        _container.SearchInput.ActivateInputField();
+    }
 
     public void Dispose()
     {
