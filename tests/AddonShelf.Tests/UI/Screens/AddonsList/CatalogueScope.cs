@@ -117,6 +117,9 @@ public sealed class CatalogueScope : IDisposable
     /// <summary>Every addon's name reads "Addon n", n its id.</summary>
     public static string NameOf(int addonId) => $"Addon {addonId}";
 
+    /// <summary>In Russian, "Аддон n".</summary>
+    public static string RussianNameOf(int addonId) => $"Аддон {addonId}";
+
     public SimplePageStack Stack => SimplePageStack.PageStack;
 
     /// <summary>The main menu, shown, as start-up leaves it.</summary>
@@ -181,8 +184,9 @@ public sealed class CatalogueScope : IDisposable
         var addonCount = addons.Sum(a => a.Count);
 
         // Text 1 names the categories, text n + 1 addon n; the oversized id goes last, so the others count from 1.
-        Run(file, new InsertLocalizationCommand(EnLocale: "Category"));
-        for (var addonId = 1; addonId <= addonCount; addonId++) Run(file, new InsertLocalizationCommand(EnLocale: NameOf(addonId)));
+        Run(file, new InsertLocalizationCommand(EnLocale: "Category", RuLocale: "Категория"));
+        for (var addonId = 1; addonId <= addonCount; addonId++)
+            Run(file, new InsertLocalizationCommand(EnLocale: NameOf(addonId), RuLocale: RussianNameOf(addonId)));
         Run(file, new StringCommand($"INSERT INTO localization(id, en_locale) VALUES({TooBigTextId}, 'Unreadable')"));
         Run(file,
             new InsertCategoriesCommand(Twelve, 1, "categories/twelve.png"),
