@@ -121,6 +121,8 @@ public sealed class ScenarioRunner
                 return step.Selector!.FindVisible(Scene) is null ? NoVisibleMatch(step.Selector) : null;
             case ScenarioStepKind.ExpectText:
                 return ExpectText(step);
+            case ScenarioStepKind.WaitForText:
+                return WaitUntil(() => ExpectText(step) is null, DefaultWaitSeconds) ? null : ExpectText(step);
             case ScenarioStepKind.Screenshot:
                 _host.SaveScreenshot(step.Argument);
                 return null;

@@ -84,6 +84,7 @@ public sealed class ScenarioScript
                 "focus" => step with { Kind = ScenarioStepKind.Focus, Flag = ParseOnOff(rest) },
                 "expect" => WithSelector(step with { Kind = ScenarioStepKind.Expect }, rest, 0, 0),
                 "expect-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.ExpectText }, rest),
+                "wait-for-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.WaitForText }, rest),
                 "screenshot" => step with { Kind = ScenarioStepKind.Screenshot, Argument = RequireText(rest, "a file path") },
                 "dump" => step with { Kind = ScenarioStepKind.Dump, Argument = RequireText(rest, "a file path") },
                 // The JSON is taken as written; the messaging client judges it, as it would a real message.
@@ -112,7 +113,7 @@ public sealed class ScenarioScript
     private static ScenarioStep WithSelectorAndText(ScenarioStep step, string rest)
     {
         var (selector, text) = SplitFirst(rest);
-        if (selector.Length == 0) throw new FormatException("expect-text needs a selector and a text");
+        if (selector.Length == 0) throw new FormatException($"'{step.Kind}' needs a selector and a text");
         return step with { Selector = Selector.Parse(Unquote(selector)), Argument = RequireText(text, "the expected text") };
     }
 

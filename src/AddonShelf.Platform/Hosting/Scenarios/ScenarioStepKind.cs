@@ -16,6 +16,7 @@ public enum ScenarioStepKind
     Focus,
     Expect,
     ExpectText,
+    WaitForText,
     Screenshot,
     Dump,
     Push,
