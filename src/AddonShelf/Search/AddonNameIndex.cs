@@ -15,7 +15,8 @@ namespace AddonShelf.Search;
 /// size, its time of last write, or the folding differ from the stamp the index keeps). Writes go in
 /// short transactions, so that a search waits at most one of them. A language is searched only once its
 /// table is complete; a table left half-built by an ended process is built again. When the file cannot
-/// be used, the index lives in memory for the run.
+/// be used, the index lives in memory for the run. Queries run over the searched language's names read
+/// into memory (<see cref="FoldedNames"/>), not as SQLite scans: bench/search gives the figures.
 /// </summary>
 public sealed class AddonNameIndex : IDisposable
 {
@@ -36,6 +37,7 @@ public sealed class AddonNameIndex : IDisposable
     private readonly Dictionary<string, TaskCompletionSource> _ready = Locales.All.ToDictionary(
         l => l.Code, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
     private SqliteConnection? _connection;
+    private (string Code, FoldedNames Names)? _loadedNames;
     private bool _isDisposed;
 
     private AddonNameIndex(string cataloguePath, string indexPath, ILogger logger)
@@ -102,27 +104,35 @@ public sealed class AddonNameIndex : IDisposable
 
     private static string TableOf(string code) => "names_" + code;
 
-    private List<int> Query(string code, string folded, CancellationToken token)
+    private List<int> Query(string code, string folded, CancellationToken token) => NamesOf(code).Find(folded, token);
+
+    /// <summary>
+    /// The language's names in memory, read from its table at its first search; one language is kept at a
+    /// time. Matching them there is several times faster than asking SQLite to scan the table for every query.
+    /// </summary>
+    private FoldedNames NamesOf(string code)
     {
-        var starting = new List<int>();
-        var containing = new List<int>();
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_isDisposed || _connection is null, this);
-            using var command = _connection.CreateCommand();
-            command.CommandText = $"SELECT addon_id, instr(name, $query) AS at FROM {TableOf(code)} WHERE at > 0";
-            command.Parameters.AddWithValue("$query", folded);
+            if (_loadedNames is { } loaded && loaded.Code == code) return loaded.Names;
+            ObjectDisposedException.ThrowIf(_isDisposed, this);
+            var connection = RequireConnection();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
             using var reader = command.ExecuteReader();
-            var rows = 0;
-            while (reader.Read())
-            {
-                if ((++rows & 1023) == 0) token.ThrowIfCancellationRequested();
-                (reader.GetInt64(1) == 1 ? starting : containing).Add(reader.GetInt32(0));
-            }
+            var names = new List<(int Id, string Name)>();
+            while (reader.Read()) names.Add((reader.GetInt32(0), reader.GetString(1)));
+            _loadedNames = (code, new FoldedNames(names));
+            return _loadedNames.Value.Names;
         }
-        token.ThrowIfCancellationRequested();
-        starting.AddRange(containing);
-        return starting;
+    }
+
+    /// <summary>Reads the language's names into memory ahead of its first search, once its table is ready; returns at once.</summary>
+    public void Prepare(Locale locale)
+    {
+        var ready = ReadyOf(locale.Code).Task;
+        ready.ContinueWith(_ => NamesOf(locale.Code), _life.Token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)
+            .ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
     }
 
     private void Build(List<string> order, CancellationToken token)

@@ -2,6 +2,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
 using AddonShelf.Search;
 using AddonShelf.UI.Screens.AddonsList;
+using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Categories;
 
@@ -38,6 +39,7 @@ public sealed class CatalogueSearch : IDisposable
         container.SearchInput.OnValueChanged.AddListener(OnTextChanged);
         container.ClearSearchButton.OnClick.AddListener(OnClearButtonClick);
         _localization.OnSelectedLocaleChanged += OnLocaleChanged;
+        PrepareIndex(_localization.SelectedLocale);
     }
 
     public TimeSpan Debounce { get; set; } = DefaultDebounce;
@@ -77,8 +79,23 @@ public sealed class CatalogueSearch : IDisposable
 
     private void OnLocaleChanged(Locale locale)
     {
-        if (_isDisposed || SearchFolding.Fold(_container.SearchInput.Text).Length == 0) return;
-        Search(_container.SearchInput.Text, locale);
+        if (_isDisposed) return;
+        if (SearchFolding.Fold(_container.SearchInput.Text).Length == 0) PrepareIndex(locale);
+        else Search(_container.SearchInput.Text, locale);
+    }
+
+    /// <summary>Has the language's names read into memory on a worker now, so that the first search does not wait for them.</summary>
+    private void PrepareIndex(Locale locale)
+    {
+        try
+        {
+            _index().Prepare(locale);
+        }
+        catch (InvalidOperationException failure)
+        {
+            // No catalogue open yet: the first search starts the index instead.
+            AppLog.For<CatalogueSearch>().LogDebug(failure, "The search index is not prepared.");
+        }
     }
 
     private void Search(string text, Locale locale)
