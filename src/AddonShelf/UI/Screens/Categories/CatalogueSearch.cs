@@ -109,9 +109,16 @@ public sealed class CatalogueSearch : IDisposable
 
     private async Task Run(string text, Locale locale, CancellationToken token)
     {
-        if (Debounce > TimeSpan.Zero) await Task.Delay(Debounce, token);
+        var index = _index();
+        var debounce = Debounce;
+        // The pause and the query both run on a worker, so the results come back at the first frame after
+        // them rather than after a frame for the pause and another for the query.
+        var ids = await Task.Run(async () =>
+        {
+            if (debounce > TimeSpan.Zero) await Task.Delay(debounce, token).ConfigureAwait(false);
+            return await index.Find(locale, text, token).ConfigureAwait(false);
+        }, token);
         // A failure leaves the lists as they were (it is logged): "nothing found" would not be true.
-        var ids = await _index().Find(locale, text, token);
         token.ThrowIfCancellationRequested();
         ShowResults(ids);
     }
