@@ -54,12 +54,12 @@ print(f"""wait 2
 tap-if AcceptButton
 wait-for LoadedButton 60
 tap LoadedButton
-wait-for MainMenuPageElementsContainer/AddonsButton
+wait-for MainMenuPageElementsContainer/ToAddonsButton
 wait-seconds 0.8
 tap-if OnboardingPageElementsContainer/CloseButton
 wait-gone OnboardingPageElementsContainer
 dump {a.out_dir}/before-tap.json
-tap AddonsButton
+tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
 dump {a.out_dir}/fling-start.json""")
 for steps in wheel:

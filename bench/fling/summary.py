@@ -92,7 +92,7 @@ for k, frames in enumerate(stretches):
           f"update+draw p99 {pct(w, 99):.2f} max {max(w):.2f} ms; whole max {max(stats[f][2] for f in span):.2f} ms; "
           f"over 50 ms: {sum(1 for f in span if stats[f][2] > 50)}")
 slow = [(f, *stats[f]) for f in measured if f in stats and stats[f][2] > 50]
-print(f"frames over 50 ms from the tap on AddonsButton to the last dump: {len(slow)}" + "".join(
+print(f"frames over 50 ms from the tap on ToAddonsButton to the last dump: {len(slow)}" + "".join(
     f"\n    frame {f}: update {u:.2f}  draw {d:.2f}  whole {w:.2f}" for f, u, d, w in slow[:10]))
 
 # Where the list got to: the visible card names after the fling settled.
@@ -113,7 +113,7 @@ print(f"reached card {cards}: {'yes' if reached else 'NO'}")
 rss = [tuple(map(float, l.split(","))) for l in rss_lines[1:] if l]
 steps = {}
 for line in (work / "app.log").read_text().splitlines():
-    m = re.match(r"\[(\d+)\] (dump \S+/(\S+)\.json|tap AddonsButton|tap LoadedButton)", line)
+    m = re.match(r"\[(\d+)\] (dump \S+/(\S+)\.json|tap ToAddonsButton|tap LoadedButton)", line)
     if m: steps[m.group(3) or m.group(2)] = int(m.group(1)) / 1000
 def rss_at(t): return max((r for r in rss if r[0] <= t), default=(0, 0, 0), key=lambda r: r[0])[1] / 1024
 peak = max(rss, key=lambda r: r[1])

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using static Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
 

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Media;
+using AddonShelf.Platform.UI.Drawing;
 using static Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -3,6 +3,7 @@ using AddonShelf.Desktop.Settings;
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Hosting.Scenarios;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Startup;
 
 namespace AddonShelf.Desktop.Hosting;
@@ -12,7 +13,7 @@ public static class AppComposition
 {
     public static AppSceneComponents Build(Scene scene, StartSettings settings)
     {
-        ExternalLinks.Opener = ExternalLinks.OpenInSystemBrowser;
+        ExternalLinks.Opener = SystemBrowserOpener.Open;
         DumpProviders.PageStack = PageStackDump.Read;
         var appSettings = settings.AppWithAds;
         // Checked before the stand-in networks exist, so bad settings leave nothing to dispose.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Bridge;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Desktop.Settings;
@@ -12,10 +13,9 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Platform.Services.Push;
-using AddonShelf.Review;
-using AddonShelf.UI.Screens.Download.Bridge;
 using AddonShelf.Platform.Storage;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
+using AddonShelf.Review;
 using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 

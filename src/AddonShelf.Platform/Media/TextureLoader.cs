@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.UI.Drawing;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Platform.Media;

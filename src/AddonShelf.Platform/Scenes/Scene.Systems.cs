@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Physics;
 using AddonShelf.Platform.Tweening;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Platform.Scenes;
 

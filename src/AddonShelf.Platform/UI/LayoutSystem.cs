@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Layout;
 
 namespace AddonShelf.Platform.UI;
 

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.UI;
 

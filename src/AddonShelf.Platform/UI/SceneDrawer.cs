@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.UI;
 

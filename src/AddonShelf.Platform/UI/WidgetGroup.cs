@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.Platform.UI;
 

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Audio;

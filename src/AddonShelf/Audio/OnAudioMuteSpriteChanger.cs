@@ -1,7 +1,7 @@
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Audio;

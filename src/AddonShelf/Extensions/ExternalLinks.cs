@@ -12,7 +12,7 @@ public static class ExternalLinks
     // Looked up per use, so a log set up after start-up (or by a test) is the one written to.
     private static ILogger Logger => AppLog.For(typeof(ExternalLinks).FullName!);
 
-    /// <summary>What really opens an address; the desktop host sets it. Without one, addresses are only logged.</summary>
+    /// <summary>What really opens an address; the desktop host sets the system browser. Without one, addresses are only logged.</summary>
     public static Action<Uri>? Opener { get; set; }
 
     /// <summary>True when the address was valid and the opener took it.</summary>
@@ -39,19 +39,6 @@ public static class ExternalLinks
             Logger.LogWarning("No program could open {Address}: {Message}", uri.AbsoluteUri, failure.Message);
             return false;
         }
-    }
-
-    /// <summary>
-    /// The opener a desktop host can set: the system's handler for web addresses (xdg-open on Linux),
-    /// given the checked address as one argument and never through a shell.
-    /// </summary>
-    public static void OpenInSystemBrowser(Uri address)
-    {
-        ArgumentNullException.ThrowIfNull(address);
-        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(address.AbsoluteUri)
-        {
-            UseShellExecute = true,
-        });
     }
 
     public static bool TryParseWebAddress(string? address, out Uri uri)

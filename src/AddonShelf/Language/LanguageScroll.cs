@@ -2,7 +2,7 @@ using AddonShelf.Extensions;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Scrolls;
 using Microsoft.Extensions.Logging;
 

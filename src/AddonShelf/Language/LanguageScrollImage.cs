@@ -1,8 +1,8 @@
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Language;
 

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Language;

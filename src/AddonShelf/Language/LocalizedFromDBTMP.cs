@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Language;
 

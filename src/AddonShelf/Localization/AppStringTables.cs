@@ -1,5 +1,5 @@
 // Not AddonShelf.Localization: that namespace would hide the catalogue's localization table holder.
-namespace AddonShelf.Texts;
+namespace AddonShelf.Localization;
 
 /// <summary>Where the app's string tables are copied on build, and the tables and entries the code names.</summary>
 public static class AppStringTables

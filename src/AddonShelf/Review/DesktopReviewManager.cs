@@ -1,5 +1,5 @@
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Services.Bridge;
-using AddonShelf.UI.Screens.Download.Bridge;
 
 namespace AddonShelf.Review;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using AddonShelf.Platform.Services;
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.Services;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Screens.DialogBoxes;
-using AddonShelf.UI.Screens.Download.Bridge;
 using AddonShelf.UI.Theme;
 using Microsoft.Extensions.Logging;
 

@@ -5,6 +5,7 @@ using AddonShelf.Particles;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.PushNotifications;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
@@ -20,7 +21,7 @@ using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Startup;
 

@@ -16,7 +16,7 @@ using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Startup;
 

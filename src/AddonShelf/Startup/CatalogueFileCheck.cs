@@ -17,7 +17,7 @@ internal static class CatalogueFileCheck
     // The tables the screens read; a file without one of them cannot serve as the catalogue.
     private static readonly string[] s_requiredTables =
     [
-        Localization.TableName,
+        DataBase.Tables.Localization.TableName,
         Categories.TableName,
         Addons.TableName,
         AddonsCategories.TableName,

@@ -10,9 +10,9 @@ namespace AddonShelf.Startup;
 public sealed class EventExecutorInUpdate : Component
 {
     private static readonly object s_gate = new();
-    private static List<Action> s_eventsQueue = new();
+    private static List<Action> _eventsQueue = new();
     private static List<Action> s_running = new();
-    private static volatile bool s_adEventsQueueEmpty = true;
+    private static volatile bool _adEventsQueueEmpty = true;
 
     /// <summary>Callable from any thread; the action runs at the next frame on the interface thread.</summary>
     public static void ExecuteInUpdate(Action action)
@@ -20,8 +20,8 @@ public sealed class EventExecutorInUpdate : Component
         ArgumentNullException.ThrowIfNull(action);
         lock (s_gate)
         {
-            s_eventsQueue.Add(action);
-            s_adEventsQueueEmpty = false;
+            _eventsQueue.Add(action);
+            _adEventsQueueEmpty = false;
         }
     }
 
@@ -30,17 +30,17 @@ public sealed class EventExecutorInUpdate : Component
     internal static void RunQueued()
     {
         // A just-queued action may be seen one frame late; that is the price of no lock here.
-        if (s_adEventsQueueEmpty) return;
+        if (_adEventsQueueEmpty) return;
 
         List<Action> batch;
         lock (s_gate)
         {
             // Swap the two lists so a busy frame allocates nothing either; actions queued while the batch
             // runs land in the other list and wait for the next frame.
-            batch = s_eventsQueue;
-            s_eventsQueue = s_running;
+            batch = _eventsQueue;
+            _eventsQueue = s_running;
             s_running = batch;
-            s_adEventsQueueEmpty = true;
+            _adEventsQueueEmpty = true;
         }
 
         try
@@ -68,9 +68,9 @@ public sealed class EventExecutorInUpdate : Component
     {
         lock (s_gate)
         {
-            s_eventsQueue.Clear();
+            _eventsQueue.Clear();
             s_running.Clear();
-            s_adEventsQueueEmpty = true;
+            _adEventsQueueEmpty = true;
         }
     }
 }

@@ -23,35 +23,13 @@ public sealed class CardToGameTests : IDisposable
         var record = Path.Combine(_run.Dir, "game-was-given.txt");
         var game = _run.WriteFile("game.sh", $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}'\n");
         File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        // The networks stay on (so the consent page comes first) but never fill: no ad covers the buttons.
-        var noFill = _run.WriteFile("no-fill.json", """{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }""");
+        var noFill = ScenarioSteps.WriteNoFillSettings(_run);
 
         await _run.RunAsync($"""
-            wait-for ConsentPageElementsContainer/AcceptButton 30
-            tap AcceptButton
-            wait-for LoadedButton 60
-            tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
-            # the menu slides in and the onboarding fades in before taps land where they aim
-            wait-seconds 0.8
-            tap-if OnboardingPageElementsContainer/CloseButton
-            wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
-            wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
-            wait-seconds 0.6
-            tap AddonsScrollRect/AddonsListCardElementsContainer
-            wait-for AddonPageElementsContainer/RewardButton 10
-            wait-seconds 0.6
-            dump {_run.Dump("addon")}
-            tap RewardButton
-            wait-seconds 0.4
-            tap-if DialogueBoxElementsContainer/YesButton
-            wait-seconds 0.4
-            tap-if AdCloseButton
-            wait-for OpenModPageElementsContainer/OpenButton 30
-            wait-seconds 0.6
+            {ScenarioSteps.AcceptToMainMenu}
+            {ScenarioSteps.FirstCardToDownloadPage(_run.Dump("addon"))}
             dump {_run.Dump("download")}
-            tap OpenButton
+            tap OpenAddonButton
             wait-seconds 1
             """, "--game", game, "--settings", noFill, "--fixed-step", "16");
 

@@ -1,6 +1,6 @@
-using AddonShelf.Desktop.Tests.Window;
 using System.Text;
 using System.Text.Json.Nodes;
+using AddonShelf.Desktop.Tests.Window;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;
@@ -75,12 +75,12 @@ public sealed class ConsentAndInterstitialCooldownTests : IDisposable
             tap AcceptButton
             wait-for LoadedButton 60
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-for MainMenuPageElementsContainer/ToAddonsButton
             # the menu slides in and the onboarding fades in before taps land where they aim
             wait-seconds 0.8
             tap-if OnboardingPageElementsContainer/CloseButton
             wait-gone OnboardingPageElementsContainer
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
             wait-seconds 0.6
             {taps}

@@ -66,7 +66,7 @@ public sealed class FirstAndSecondStartTests : IDisposable
             wait-for LoadedButton 60
             dump {Dump("loaded")}
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-for MainMenuPageElementsContainer/ToAddonsButton
             wait-for OnboardingPageElementsContainer/OnboardingScreen1
             # the menu slides in and the overlay fades in; taps wait until both stand still
             wait-seconds 0.6
@@ -107,7 +107,7 @@ public sealed class FirstAndSecondStartTests : IDisposable
             wait-for LoadedButton 0.5
             dump {Dump("second-loaded")}
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton 2
+            wait-for MainMenuPageElementsContainer/ToAddonsButton 2
             wait-seconds 1
             wait-gone OnboardingPageElementsContainer 0.1
             dump {Dump("second-menu")}

@@ -22,7 +22,7 @@ public sealed class PushToAddonPageTests : IDisposable
         await _run.RunAsync($$$"""
             wait-for LoadedButton 60
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-for MainMenuPageElementsContainer/ToAddonsButton
             wait-seconds 0.8
             tap-if OnboardingPageElementsContainer/CloseButton
             wait-gone OnboardingPageElementsContainer

@@ -24,6 +24,23 @@ internal sealed class SceneDumpFile
         _root["objects"]!.AsArray().Select(node => Find(node!.AsObject(), name)).FirstOrDefault(found => found is not null)
         ?? throw new Xunit.Sdk.XunitException($"The dump has no object named {name}.");
 
+    /// <summary>The names of every object below the first object named <paramref name="root"/>, at any depth.</summary>
+    public ISet<string> NamesUnder(string root)
+    {
+        var names = new HashSet<string>();
+        Collect(Object(root), names);
+        return names;
+    }
+
+    private static void Collect(JsonObject node, HashSet<string> names)
+    {
+        foreach (var child in node["children"]?.AsArray() ?? [])
+        {
+            if ((string?)child!["name"] is { } name) names.Add(name);
+            Collect(child.AsObject(), names);
+        }
+    }
+
     public static bool IsVisible(JsonObject node) => (bool)node["visible"]!;
 
     /// <summary>The texts of the visible objects of that name in the dump at the path, depth first.</summary>

@@ -17,7 +17,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
     private const string Start = """
         wait-for LoadedButton 60
         tap LoadedButton
-        wait-for MainMenuPageElementsContainer/SettingsButton 30
+        wait-for MainMenuPageElementsContainer/ToSettingsButton 30
         # the menu slides in and the onboarding fades in before taps land where they aim
         wait-seconds 0.8
         tap-if OnboardingPageElementsContainer/CloseButton
@@ -25,8 +25,8 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         """;
 
     private const string OpenSettings = """
-        tap SettingsButton
-        wait-for SettingsPageElementsContainer/SoundToggle 30
+        tap ToSettingsButton
+        wait-for SettingsPageElementsContainer/AudioToggleButton 30
         wait-seconds 0.8
         """;
 
@@ -48,32 +48,32 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         await _run.RunAsync($"""
             {Start}
             dump {_run.Dump("menu-en")}
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
             wait-seconds 0.8
             dump {_run.Dump("catalogue-en")}
             tap CategoriesListPageElementsContainer/Header/BackButton
             wait-gone CategoriesListPageElementsContainer 20
             tap-if AdCloseButton
-            wait-for MainMenuPageElementsContainer/SettingsButton 30
+            wait-for MainMenuPageElementsContainer/ToSettingsButton 30
             wait-seconds 0.8
             {OpenSettings}
             dump {_run.Dump("settings-en")}
-            drag LanguageScroll -220 0 12
+            drag LanguageFixedScroll -220 0 12
             wait-seconds 0.8
             dump {_run.Dump("settings-swiped")}
             {arrows}
             wait-seconds 0.8
-            expect-text LanguageScroll "{Locales.Russian.DisplayName}"
+            expect-text LanguageFixedScroll "{Locales.Russian.DisplayName}"
             dump {_run.Dump("settings-ru")}
             tap SettingsPageElementsContainer/Header/BackButton
             wait-gone SettingsPageElementsContainer 20
             tap-if AdCloseButton
-            wait-for MainMenuPageElementsContainer/AddonsButton 30
+            wait-for MainMenuPageElementsContainer/ToAddonsButton 30
             wait-seconds 0.8
-            expect-text MainMenuPageElementsContainer/AddonsButton "{Text("ru", "MainMenu", "Catalogue")}"
+            expect-text MainMenuPageElementsContainer/ToAddonsButton "{Text("ru", "MainMenu", "Catalogue")}"
             dump {_run.Dump("menu-ru")}
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
             wait-seconds 0.8
             dump {_run.Dump("catalogue-ru")}
@@ -82,7 +82,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         // English before the change.
         var menuEn = SceneDumpFile.Read(_run.Dump("menu-en"));
         Assert.Equal("en", menuEn.Locale);
-        Assert.Equal(Text("en", "MainMenu", "Catalogue"), TextOf(menuEn.Object("AddonsButton"), "TitleText"));
+        Assert.Equal(Text("en", "MainMenu", "Catalogue"), TextOf(menuEn.Object("ToAddonsButton"), "TitleText"));
         var settingsEn = SceneDumpFile.Read(_run.Dump("settings-en"));
         Assert.Equal(Text("en", "Settings", "Title"), TextOf(settingsEn.Object("SettingsPageElementsContainer"), "TitleText"));
         Assert.Equal(Locales.English.DisplayName, ShownFlagName(_run.Dump("settings-en")));
@@ -102,8 +102,8 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         // The main menu, built before the change, now speaks Russian.
         var menuRu = SceneDumpFile.Read(_run.Dump("menu-ru"));
         Assert.Equal("ru", menuRu.Locale);
-        Assert.Equal(Text("ru", "MainMenu", "Catalogue"), TextOf(menuRu.Object("AddonsButton"), "TitleText"));
-        Assert.Equal(Text("ru", "MainMenu", "Settings"), TextOf(menuRu.Object("SettingsButton"), "Label"));
+        Assert.Equal(Text("ru", "MainMenu", "Catalogue"), TextOf(menuRu.Object("ToAddonsButton"), "TitleText"));
+        Assert.Equal(Text("ru", "MainMenu", "Settings"), TextOf(menuRu.Object("ToSettingsButton"), "Label"));
 
         // The catalogue's names: the ones shown in English are shown again under their Russian names.
         var manifest = await ManifestLoader.LoadAsync(SampleBucketFixture.ContentDir(), CancellationToken.None);
@@ -135,7 +135,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
 
         await _run.RunAsync($"""
             {Start}
-            tap AddonsButton
+            tap ToAddonsButton
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
             wait-seconds 0.8
             dump {_run.Dump("catalogue-en")}
@@ -143,11 +143,11 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
             wait-for SideMenuElementsContainer/ToSettingsButton 20
             wait-seconds 0.8
             tap ToSettingsButton
-            wait-for SettingsPageElementsContainer/SoundToggle 30
+            wait-for SettingsPageElementsContainer/AudioToggleButton 30
             wait-seconds 0.8
             {arrows}
             wait-seconds 0.8
-            expect-text LanguageScroll "{Locales.Spanish.DisplayName}"
+            expect-text LanguageFixedScroll "{Locales.Spanish.DisplayName}"
             tap SettingsPageElementsContainer/Header/BackButton
             wait-gone SettingsPageElementsContainer 20
             tap-if AdCloseButton
@@ -184,7 +184,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
             {Start}
             {OpenSettings}
             dump {_run.Dump("fresh")}
-            tap SoundToggle
+            tap AudioToggleButton
             wait-seconds 0.6
             dump {_run.Dump("muted")}
             """, "--settings", settings, "--fixed-step", "16");
@@ -196,7 +196,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
             {Start}
             {OpenSettings}
             dump {_run.Dump("restarted-muted")}
-            tap SoundToggle
+            tap AudioToggleButton
             wait-seconds 0.6
             dump {_run.Dump("unmuted")}
             """, "--settings", settings, "--fixed-step", "16");
@@ -213,7 +213,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
 
     private bool SoundToggleIsOn(string dump)
     {
-        var toggle = SceneDumpFile.Read(_run.Dump(dump)).Object("SoundToggle");
+        var toggle = SceneDumpFile.Read(_run.Dump(dump)).Object("AudioToggleButton");
         Assert.True(SceneDumpFile.IsVisible(toggle), $"The sound switch is hidden in {dump}.");
         return (bool)toggle["isOn"]!;
     }

@@ -56,7 +56,7 @@ public sealed class WindowSmokeTests : IDisposable
             # from the loading page to the main menu on the embedded sample server
             wait-for FileLoaderPageElementsContainer/LoadedButton 30
             tap LoadedButton
-            wait-for MainMenuPageElementsContainer/AddonsButton
+            wait-for MainMenuPageElementsContainer/ToAddonsButton
             wait-gone FileLoaderPageElementsContainer
             screenshot {shot}
             """);

@@ -4,6 +4,7 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Tests.UI;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.Platform.Tests.Hosting;
 

@@ -1,5 +1,7 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Tests.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
 
 namespace AddonShelf.Platform.Tests.UI;
 

@@ -3,6 +3,7 @@ using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using Kind = AddonShelf.Platform.Tests.UI.RecordingRenderer.Kind;
 
 namespace AddonShelf.Platform.Tests.UI;

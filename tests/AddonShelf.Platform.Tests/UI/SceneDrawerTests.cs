@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 using Kind = AddonShelf.Platform.Tests.UI.RecordingRenderer.Kind;
 
 namespace AddonShelf.Platform.Tests.UI;

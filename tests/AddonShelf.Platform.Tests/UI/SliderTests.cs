@@ -1,6 +1,6 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.Platform.Tests.UI;
 

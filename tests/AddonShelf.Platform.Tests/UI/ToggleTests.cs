@@ -1,4 +1,5 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Tests.UI;
 

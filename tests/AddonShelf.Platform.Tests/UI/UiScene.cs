@@ -3,6 +3,8 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Platform.Tests.UI;
 

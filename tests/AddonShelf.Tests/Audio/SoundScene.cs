@@ -4,7 +4,8 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Tests.Audio;
 

@@ -3,7 +3,9 @@ using AddonShelf.Extensions;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.Tests.Extensions;
 

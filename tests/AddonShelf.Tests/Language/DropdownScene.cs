@@ -5,6 +5,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.Tests.TestSupport;
 
 namespace AddonShelf.Tests.Language;

@@ -1,14 +1,16 @@
 using AddonShelf.Language;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens;
-using AddonShelf.Texts;
 using AddonShelf.UI.Screens.Settings;
 using Microsoft.Extensions.Logging;
 
@@ -32,7 +34,7 @@ public sealed class LanguageChooserTests
             var page = new SettingsPage(f.Stack);
             f.Stack.ShowLast(page);
             f.RunPastAnimation();
-            var strip = page.ElementsContainer!.LanguageScroll;
+            var strip = page.ElementsContainer!.LanguageFixedScroll;
             f.Host.Await(strip.Started);
 
             strip.SetLanguage(index);

@@ -1,4 +1,6 @@
 using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Dropdown;
 
 namespace AddonShelf.Tests.Language;
 

@@ -4,6 +4,8 @@ using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Theme;

@@ -1,3 +1,4 @@
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -5,7 +6,6 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
 using AddonShelf.PushNotifications;
 using AddonShelf.Tests.FileLoaders;
-using AddonShelf.Texts;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.PushNotifications;

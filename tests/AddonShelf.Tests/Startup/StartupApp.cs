@@ -1,3 +1,4 @@
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
@@ -5,7 +6,6 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 using Microsoft.Extensions.Logging;

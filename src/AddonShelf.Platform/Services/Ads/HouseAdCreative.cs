@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Media;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Services.Ads;
 

@@ -1,4 +1,6 @@
-namespace AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
+
+namespace AddonShelf.Platform.UI.Controls;
 
 /// <summary>Raises <see cref="OnClick"/> for a tap (press and release on it without a drag) while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Rendering;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Controls;
 
 /// <summary>Tints multiplied into a widget's target graphic, one per visual state.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Hover, Color Pressed, Color Disabled)

@@ -1,6 +1,8 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Controls;
 
 /// <summary>
 /// Base of widgets the user operates: an interactable flag (combined with the widget groups above),

@@ -1,7 +1,8 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Controls;
 
 public enum SliderDirection
 {

@@ -1,4 +1,7 @@
-namespace AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Events;
+
+namespace AddonShelf.Platform.UI.Controls;
 
 /// <summary>
 /// An on/off widget: a tap flips it, <see cref="OnValueChanged"/> tells about every change that was not

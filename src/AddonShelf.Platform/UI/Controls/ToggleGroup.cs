@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Controls;
 
 /// <summary>
 /// Keeps at most one of its live toggles on. Without <see cref="AllowSwitchOff"/> the toggle that is on

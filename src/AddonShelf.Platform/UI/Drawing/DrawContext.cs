@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Drawing;
 
 /// <summary>
 /// What a graphic needs while it draws: the renderer, the world-to-window conversion and the state the

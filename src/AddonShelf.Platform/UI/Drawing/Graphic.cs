@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Drawing;
 
 /// <summary>
 /// Base of everything that draws on a canvas and can take touches on its rectangle. Graphics outside

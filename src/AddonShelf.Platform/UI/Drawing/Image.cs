@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Drawing;
 
 /// <summary>
 /// A picture tinted by <see cref="Graphic.Color"/>; with no sprite, a filled (rounded) rectangle of its colour.

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Drawing;
 
 /// <summary>
 /// Lists the graphics of a scene in drawing order: layers (root canvases and nested canvases that

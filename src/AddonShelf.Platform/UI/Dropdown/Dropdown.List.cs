@@ -1,8 +1,13 @@
 using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.Platform.UI.Text;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Dropdown;
 
 public partial class Dropdown
 {

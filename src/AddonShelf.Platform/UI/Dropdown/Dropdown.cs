@@ -1,7 +1,11 @@
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Text;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Dropdown;
 
 /// <summary>
 /// Shows the chosen option in its caption; a tap opens the list of options above everything else,

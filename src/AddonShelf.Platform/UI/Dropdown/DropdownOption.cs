@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Media;
+using AddonShelf.Platform.UI.Drawing;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Dropdown;
 
 /// <summary>One choice of a dropdown: a text, a picture, or both.</summary>
 public sealed class DropdownOption

@@ -1,7 +1,7 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>
 /// Finds handlers on objects and calls them; a failing handler is reported and the others still run.

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Input;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 // What a component implements to hear from the event system. Pointer events go to the object under the
 // pointer or its nearest ancestor that has a live component with the interface; every such component on

@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 public sealed partial class EventSystem
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Drawing;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>
 /// Sends the frame's pointer, drag, wheel and key events to widgets. The touch goes to the topmost

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>Carried by every event; lets a handler reach the event system.</summary>
 public class BaseEventData

@@ -1,7 +1,8 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Drawing;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Events;
 
 /// <summary>One graphic under a screen point.</summary>
 public readonly record struct RaycastResult(Graphic Graphic, Vector2 ScreenPosition, int SortingOrder)

@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Where content sits in a box: shared by text labels and layout groups.</summary>
 public enum Alignment

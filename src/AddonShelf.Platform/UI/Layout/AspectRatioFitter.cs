@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>
 /// Keeps its rectangle at <see cref="AspectRatio"/> (width / height): one side follows the other, or

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Sizes its own rectangle to the layout size of its object (a group's or a text's).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutSelfController, ILayoutWatched

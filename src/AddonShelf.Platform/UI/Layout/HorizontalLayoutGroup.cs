@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Children left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup

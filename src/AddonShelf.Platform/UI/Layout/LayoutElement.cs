@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Overrides the sizes an object reports to its layout group, or takes it out of the layout.</summary>
 public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>
 /// Lines its active children up along one axis, after the leading padding and with a spacing between

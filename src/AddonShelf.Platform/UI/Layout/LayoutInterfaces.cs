@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>
 /// Sizes a component asks of the layout that holds it. A value below 0 means "no opinion": another

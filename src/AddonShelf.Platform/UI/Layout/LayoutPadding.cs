@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Insets of a layout group, in whole units.</summary>
 public readonly record struct LayoutPadding(int Left, int Right, int Top, int Bottom)

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>
 /// Marks layouts for the once-a-frame rebuild, or rebuilds one now. A rebuild computes sizes children

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Reads the combined layout sizes of an object from its live layout elements.</summary>
 public static class LayoutUtility

@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Layout;
 
 /// <summary>Children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

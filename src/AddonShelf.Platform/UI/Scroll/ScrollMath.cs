@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Scroll;
 
 /// <summary>The small formulas behind scrolling feel, kept apart so they can be read and tested alone.</summary>
 public static class ScrollMath

@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Scroll;
 
 /// <summary>What a scroll view does at its content's edges.</summary>
 public enum ScrollMovementType

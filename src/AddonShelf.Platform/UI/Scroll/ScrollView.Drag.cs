@@ -1,6 +1,7 @@
 using System.Numerics;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Scroll;
 
 public partial class ScrollView
 {

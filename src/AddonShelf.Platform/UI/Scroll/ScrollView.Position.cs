@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Scroll;
 
 public partial class ScrollView
 {

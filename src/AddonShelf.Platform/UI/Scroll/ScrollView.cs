@@ -1,7 +1,8 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Scroll;
 
 /// <summary>
 /// A viewport the user drags, with a content rectangle inside it. Drags move the content 1:1 with the

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>
 /// The parts of a TrueType file that text layout needs: the character map (formats 4 and 12),

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Rendering;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>
 /// Text measurement from a font file's own advances, with no kerning, so a headless test and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Rendering;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>
 /// A renderer that can also draw the bold face. Labels use it when the renderer offers it and fall

@@ -1,6 +1,8 @@
 using AddonShelf.Platform.Input;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>
 /// A single-line text entry. A press on it gives it the keyboard (the event system selects it);

@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 public partial class TextLabel
 {

@@ -1,6 +1,8 @@
 using AddonShelf.Platform.Rendering;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>
 /// A block of text in its rectangle: wrapped at spaces or kept on one line, aligned in both

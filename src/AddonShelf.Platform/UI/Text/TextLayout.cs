@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Rendering;
 
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>One laid-out line: source characters [Start, Start + Length) of the shown text, drawn as <see cref="Text"/>.</summary>
 public readonly record struct TextLine(int Start, int Length, string Text, float Width, bool Ellipsized);

@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>A marked span of shown text: characters [Start, Start + Length) lead to <see cref="Id"/>.</summary>
 public readonly record struct TextLink(string Id, int Start, int Length)

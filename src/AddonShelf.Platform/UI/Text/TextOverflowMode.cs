@@ -1,4 +1,4 @@
-namespace AddonShelf.Platform.UI;
+namespace AddonShelf.Platform.UI.Text;
 
 /// <summary>What a label does with text that does not fit its rectangle.</summary>
 public enum TextOverflowMode

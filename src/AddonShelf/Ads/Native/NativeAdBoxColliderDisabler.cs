@@ -2,6 +2,7 @@ using AddonShelf.Platform.Physics;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Ads.Admob;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Ads.Native;
 

@@ -4,7 +4,9 @@ using AddonShelf.Platform.Physics;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Ads.Admob;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
+using AddonShelf.UI.Widgets;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads.Native;

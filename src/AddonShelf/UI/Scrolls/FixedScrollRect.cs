@@ -1,7 +1,9 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Scrolls;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.UI.Scrolls;
 

@@ -1,4 +1,5 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Events;
+using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.UI.Scrolls;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.UI.Scrolls;
 

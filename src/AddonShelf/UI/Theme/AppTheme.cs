@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Tweening;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.UI.Theme;
 

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Theme;
 

@@ -1,7 +1,9 @@
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Theme;
 

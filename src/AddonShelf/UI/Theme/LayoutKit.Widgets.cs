@@ -1,7 +1,9 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Theme;
 

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.Animations;

@@ -4,7 +4,7 @@ using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.UI.Widgets;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using AddonShelf.Extensions;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Widgets;

@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Widgets;

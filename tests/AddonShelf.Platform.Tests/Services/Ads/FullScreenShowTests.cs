@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Tests.Services.Ads;
 

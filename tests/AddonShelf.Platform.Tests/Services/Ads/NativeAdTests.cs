@@ -4,6 +4,8 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.Services.Ads.Admob;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.Services.Ads;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
-using Mode = AddonShelf.Platform.UI.AspectRatioFitter.AspectMode;
+using AddonShelf.Platform.UI.Layout;
+using Mode = AddonShelf.Platform.UI.Layout.AspectRatioFitter.AspectMode;
 
 namespace AddonShelf.Platform.Tests.UI.Layout;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Layout;
 
 namespace AddonShelf.Platform.Tests.UI.Layout;
 

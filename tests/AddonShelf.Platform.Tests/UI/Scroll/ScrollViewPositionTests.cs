@@ -1,5 +1,5 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.Platform.Tests.UI.Scroll;
 

@@ -1,5 +1,8 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.UI.Text;
 

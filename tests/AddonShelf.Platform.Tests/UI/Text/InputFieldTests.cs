@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.UI.Text;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.UI.Text;
 

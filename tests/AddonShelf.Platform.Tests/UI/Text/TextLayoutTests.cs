@@ -1,4 +1,4 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Tests.UI.Text;
 

@@ -9,6 +9,7 @@ using AddonShelf.Platform.Services.Ads.Admob;
 using AddonShelf.Platform.Services.Ads.Applovin;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Tests.FileLoaders;
 
 namespace AddonShelf.Tests.Ads.Native;

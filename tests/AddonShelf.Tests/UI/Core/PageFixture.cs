@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.Animations;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
 using AddonShelf.UI.Scrolls;
 
 namespace AddonShelf.Tests.UI.Scrolls;

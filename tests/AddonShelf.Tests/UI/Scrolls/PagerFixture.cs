@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
 using AddonShelf.UI.Scrolls;
 
 namespace AddonShelf.Tests.UI.Scrolls;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
 
 namespace AddonShelf.Tests.UI.Scrolls;
 

@@ -1,5 +1,5 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Scrolls;
 
 namespace AddonShelf.Tests.UI.Scrolls;

@@ -18,8 +18,8 @@ public sealed class BannerRoomTests
 {
     public static TheoryData<string> BottomButtons => new()
     {
-        "AddonPage.RewardButton", "MainMenu.PrivacyPolicyButton", "MainMenu.SettingsButton", "Consent.AcceptButton",
-        "Onboarding.NextButton", "Onboarding.PreviousButton", "Privacy.ApplyButton", "ShortInstruction.LongInstructionButton",
+        "AddonPage.RewardButton", "MainMenu.ToPrivacyPolicyButton", "MainMenu.ToSettingsButton", "Consent.AcceptButton",
+        "Onboarding.NextButton", "Onboarding.PreviousButton", "Privacy.ApplyButton", "ShortInstruction.OnLongInstructionButton",
     };
 
     [Theory]
@@ -33,13 +33,13 @@ public sealed class BannerRoomTests
         SceneObject target = button switch
         {
             "AddonPage.RewardButton" => AddonPage.Creator!.Create().RewardButton.SceneObject,
-            "MainMenu.PrivacyPolicyButton" => MainMenuPage.Creator!.Create().PrivacyPolicyButton.SceneObject,
-            "MainMenu.SettingsButton" => MainMenuPage.Creator!.Create().SettingsButton.SceneObject,
+            "MainMenu.ToPrivacyPolicyButton" => MainMenuPage.Creator!.Create().ToPrivacyPolicyButton.SceneObject,
+            "MainMenu.ToSettingsButton" => MainMenuPage.Creator!.Create().ToSettingsButton.SceneObject,
             "Consent.AcceptButton" => ConsentPage.Creator!.Create().AcceptButton.SceneObject,
             "Onboarding.NextButton" => OnboardingPage.Creator!.Create().NextButton.SceneObject,
             "Onboarding.PreviousButton" => OnboardingPage.Creator!.Create().PreviousButton.SceneObject,
             "Privacy.ApplyButton" => PrivacyPolicyPage.Creator!.Create().ApplyButton.SceneObject,
-            _ => ShortInstructionPage.Creator!.Create().LongInstructionButton.SceneObject,
+            _ => ShortInstructionPage.Creator!.Create().OnLongInstructionButton.SceneObject,
         };
 
         // World y grows upwards from the window's bottom, and an unparented page spans the window.

@@ -4,6 +4,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Theme;
 

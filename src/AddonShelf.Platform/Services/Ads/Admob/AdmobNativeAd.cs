@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Services.Ads.Admob;
 

@@ -1,5 +1,7 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Platform.Services.Ads.Admob;
 

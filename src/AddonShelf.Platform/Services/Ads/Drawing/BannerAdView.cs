@@ -2,7 +2,9 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using static AddonShelf.Platform.Services.Ads.Drawing.StandInWidgets;
 
 namespace AddonShelf.Platform.Services.Ads.Drawing;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using static AddonShelf.Platform.Services.Ads.Drawing.StandInWidgets;
 
 namespace AddonShelf.Platform.Services.Ads.Drawing;

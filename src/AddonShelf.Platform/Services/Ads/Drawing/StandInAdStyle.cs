@@ -1,5 +1,5 @@
 using AddonShelf.Platform.Rendering;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.Platform.Services.Ads.Drawing;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Services.Ads.Drawing;
 

@@ -1,5 +1,3 @@
-using AddonShelf.DataBase.Tables;
-
 namespace AddonShelf.DataBase.Commands.LocalizationTable;
 
 /// <summary>One catalogue text in one language; the column comes from a fixed table, never from the code itself.</summary>
@@ -8,19 +6,19 @@ public sealed record SelectLocalizationCommand(int LocalizationId, string? Local
     public const string UnknownLocaleMessage = "Неизвестная локаль ";
 
     public string Command() =>
-        "SELECT " + GetLocaleColumnName(LocaleCode) + " FROM localization " + SqlText.Where(Localization.Id, LocalizationId);
+        "SELECT " + GetLocaleColumnName(LocaleCode) + " FROM localization " + SqlText.Where(Tables.Localization.Id, LocalizationId);
 
     /// <summary>The column of an exact locale code; regional variants such as "pt-BR" are not in the catalogue.</summary>
     public static string GetLocaleColumnName(string? localeCode) => localeCode switch
     {
-        "en" => Localization.EnLocale,
-        "fr" => Localization.FrLocale,
-        "de" => Localization.DeLocale,
-        "id" => Localization.IdLocale,
-        "pl" => Localization.PlLocale,
-        "pt" => Localization.PtLocale,
-        "ru" => Localization.RuLocale,
-        "es" => Localization.EsLocale,
+        "en" => Tables.Localization.EnLocale,
+        "fr" => Tables.Localization.FrLocale,
+        "de" => Tables.Localization.DeLocale,
+        "id" => Tables.Localization.IdLocale,
+        "pl" => Tables.Localization.PlLocale,
+        "pt" => Tables.Localization.PtLocale,
+        "ru" => Tables.Localization.RuLocale,
+        "es" => Tables.Localization.EsLocale,
         _ => throw new ArgumentException(UnknownLocaleMessage + localeCode),
     };
 }

@@ -65,11 +65,11 @@ public sealed class AddonPage : UISimplePage
             if (_elementsContainer is not null) return _elementsContainer;
             var container = CreateContainer(Creator);
             container.BackButton.OnClick.AddListener(OnEscapePressed);
-            container.FavoriteToggle.OnValueChanged.AddListener(isOn => OnFavoriteButtonChanged?.Invoke(isOn));
+            container.FavoriteButton.OnValueChanged.AddListener(isOn => OnFavoriteButtonChanged?.Invoke(isOn));
             container.RewardButton.OnClick.AddListener(() => Guarded(OnRewardButtonClick, "The reward button"));
-            container.VersionsButton.OnClick.AddListener(() => Guarded(OnSupportedVersionsButtonClick, "The versions button"));
+            container.SupportedVersionsButton.OnClick.AddListener(() => Guarded(OnSupportedVersionsButtonClick, "The versions button"));
             container.RateButton.OnClick.AddListener(() => Guarded(OnRateButtonClick, "The rate button"));
-            container.VersionsButton.SceneObject.SetActive(false);
+            container.SupportedVersionsButton.SceneObject.SetActive(false);
             _elementsContainer = container;
             FavoriteStateRead = SetFavoriteButtonCorrectState();
             FavoriteStateRead.Forget();
@@ -97,7 +97,7 @@ public sealed class AddonPage : UISimplePage
     public void SetSupportedVersions(string? versions)
     {
         _versions = string.IsNullOrWhiteSpace(versions) ? null : versions;
-        ElementsContainer?.VersionsButton.SceneObject.SetActive(_versions is not null);
+        ElementsContainer?.SupportedVersionsButton.SceneObject.SetActive(_versions is not null);
     }
 
     /// <summary>The versions message in a box over the page. Failures are logged and reported; nothing shows then.</summary>
@@ -193,9 +193,9 @@ public sealed class AddonPage : UISimplePage
     {
         var isFavorite = await _favoriteStateController.IsAddonFavorite(AddonId, _token);
         if (ElementsContainer is not { } container) return;
-        container.FavoriteToggle.IsOn = isFavorite;
+        container.FavoriteButton.IsOn = isFavorite;
         OnFavoriteButtonChanged += OnFavoriteStateChangeHandler;
-        container.FavoriteToggle.Interactable = true;
+        container.FavoriteButton.Interactable = true;
     }
 
     /// <summary>Writes the change at once. A failed write is logged; the toggle keeps the user's choice.</summary>

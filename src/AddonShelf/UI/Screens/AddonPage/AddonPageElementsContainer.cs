@@ -1,7 +1,7 @@
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.AddonPage;
@@ -12,7 +12,7 @@ public sealed class AddonPageElementsContainer : SimplePageElementsContainer
     public Button BackButton { get; set; } = null!;
 
     /// <summary>On while the addon is a favourite; not interactable until the stored state is read.</summary>
-    public Toggle FavoriteToggle { get; set; } = null!;
+    public Toggle FavoriteButton { get; set; } = null!;
 
     /// <summary>Opens the addon's own rating.</summary>
     public Button RateButton { get; set; } = null!;
@@ -21,7 +21,7 @@ public sealed class AddonPageElementsContainer : SimplePageElementsContainer
     public Button RewardButton { get; set; } = null!;
 
     /// <summary>Shows the supported game versions; hidden unless the addon has a versions text.</summary>
-    public Button VersionsButton { get; set; } = null!;
+    public Button SupportedVersionsButton { get; set; } = null!;
 
     public ImagesScrollRect ImagesScrollRect { get; set; } = null!;
 
@@ -39,10 +39,10 @@ public sealed class AddonPageElementsContainer : SimplePageElementsContainer
     {
         base.Awake();
         Require(BackButton, nameof(BackButton));
-        Require(FavoriteToggle, nameof(FavoriteToggle));
+        Require(FavoriteButton, nameof(FavoriteButton));
         Require(RateButton, nameof(RateButton));
         Require(RewardButton, nameof(RewardButton));
-        Require(VersionsButton, nameof(VersionsButton));
+        Require(SupportedVersionsButton, nameof(SupportedVersionsButton));
         Require(ImagesScrollRect, nameof(ImagesScrollRect));
         Require(DescriptionScrollRect, nameof(DescriptionScrollRect));
         Require(NameText, nameof(NameText));

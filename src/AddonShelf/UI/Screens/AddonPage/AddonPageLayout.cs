@@ -3,6 +3,11 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Scrolls;
@@ -72,7 +77,7 @@ public static class AddonPageLayout
 
         NameRow(page, container);
 
-        container.VersionsButton = VersionsChip(page);
+        container.SupportedVersionsButton = VersionsChip(page);
         container.SupportedVersionsText = AddonPageTexts.Of(AddonPageTexts.SupportedVersions, string.Empty);
         container.WatchRewardAdText = AddonPageTexts.Of(AddonPageTexts.WatchRewardAd);
 
@@ -117,17 +122,17 @@ public static class AddonPageLayout
             string.Empty, AppTheme.Type.PageTitle, alignment: Alignment.MiddleLeft);
         container.NameText = name.SceneObject.AddComponent<LocalizedFromDBTMP>();
 
-        container.FavoriteToggle = FavoriteToggle(page, Place.At(Place.TopRight, icon, favoriteOffset));
+        container.FavoriteButton = FavoriteButton(page, Place.At(Place.TopRight, icon, favoriteOffset));
         container.RateButton = LayoutKit.IconButton(page, nameof(AddonPageElementsContainer.RateButton),
             Place.At(Place.TopRight, icon, rateOffset), AppTheme.Glyphs.Star);
         LayoutKit.LabelOf(container.RateButton).Color = AppTheme.Colors.Rating;
     }
 
     /// <summary>A round heart button that stays off and untappable until the page has read the stored state.</summary>
-    private static Toggle FavoriteToggle(RectTransform page, Place place)
+    private static Toggle FavoriteButton(RectTransform page, Place place)
     {
         using var creation = page.Scene.BeginCreation();
-        var surface = LayoutKit.Panel(page, nameof(AddonPageElementsContainer.FavoriteToggle), place, Color.White, AppTheme.Radius.Full);
+        var surface = LayoutKit.Panel(page, nameof(AddonPageElementsContainer.FavoriteButton), place, Color.White, AppTheme.Radius.Full);
         var heart = LayoutKit.LineLabel(surface.Transform, LayoutKit.LabelName, Place.Fill(), AppTheme.Glyphs.HeartOutline,
             AppTheme.Type.PageTitle);
         var toggle = surface.SceneObject.AddComponent<Toggle>();
@@ -141,7 +146,7 @@ public static class AddonPageLayout
 
     private static Button VersionsChip(RectTransform page)
     {
-        var chip = LayoutKit.Panel(page, nameof(AddonPageElementsContainer.VersionsButton),
+        var chip = LayoutKit.Panel(page, nameof(AddonPageElementsContainer.SupportedVersionsButton),
             Place.At(Place.TopLeft, new Vector2(VersionsChipWidth, AppTheme.Size.Chip), new Vector2(AppTheme.Space.L, -VersionsTop)),
             Color.White, AppTheme.Radius.Full);
         var button = chip.SceneObject.AddComponent<Button>();

@@ -4,7 +4,9 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Screens.AddonPage;
 

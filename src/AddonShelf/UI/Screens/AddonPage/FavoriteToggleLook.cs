@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Screens.AddonPage;

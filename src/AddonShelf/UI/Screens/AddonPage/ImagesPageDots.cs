@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
 using AddonShelf.UI.Scrolls;
 using AddonShelf.UI.Theme;
 

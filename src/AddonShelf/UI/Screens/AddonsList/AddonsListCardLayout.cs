@@ -1,7 +1,8 @@
 using System.Numerics;
 using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Layout;
 using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 

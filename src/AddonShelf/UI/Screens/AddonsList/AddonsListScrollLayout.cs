@@ -1,5 +1,8 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Screens.AddonsList;

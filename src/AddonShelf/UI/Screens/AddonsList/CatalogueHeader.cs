@@ -2,6 +2,8 @@ using System.Numerics;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Screens.AddonsList;

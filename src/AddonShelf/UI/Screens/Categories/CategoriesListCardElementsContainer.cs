@@ -1,6 +1,6 @@
 using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Widgets;
 

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Categories;
@@ -72,7 +72,7 @@ public sealed class CategoriesListPage : UISimplePage
 
     /// <summary>The side menu over this page, on its own stack; a failure is logged and reported and opens nothing.</summary>
     public void ShowSideMenu() =>
-        PageOpener.Show(() => new SideMenu(LocalPageStack, ElementsContainer!.Transform), LocalPageStack.ShowLast, "side menu");
+        PageOpener.Show(() => new SideMenu.SideMenu(LocalPageStack, ElementsContainer!.Transform), LocalPageStack.ShowLast, "side menu");
 
     /// <summary>
     /// Fills the row with the children of the parent category, or with every category when there is none;

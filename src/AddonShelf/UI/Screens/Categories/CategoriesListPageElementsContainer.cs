@@ -1,4 +1,4 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
 

@@ -1,7 +1,8 @@
 using AddonShelf.Ads;
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Screens.Consent;
 

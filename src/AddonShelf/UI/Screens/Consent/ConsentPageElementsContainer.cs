@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Scroll;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Consent;

@@ -2,7 +2,7 @@ using System.Numerics;
 using AddonShelf.Ads.Native;
 using AddonShelf.Platform.Physics;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Theme;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;

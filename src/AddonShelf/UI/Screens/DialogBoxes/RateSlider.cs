@@ -1,5 +1,5 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 

@@ -1,7 +1,7 @@
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
-using AddonShelf.UI.Screens.Download.Bridge;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 

@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 

@@ -1,5 +1,5 @@
+using AddonShelf.Bridge;
 using AddonShelf.Platform.Services;
-using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;

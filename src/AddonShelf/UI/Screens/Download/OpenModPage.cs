@@ -1,3 +1,4 @@
+using AddonShelf.Bridge;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -5,7 +6,6 @@ using AddonShelf.Platform.Services;
 using AddonShelf.Review;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;
@@ -71,7 +71,7 @@ public sealed class OpenModPage : UISimplePage
             var container = CreateContainer(Creator);
             container.BackButton.OnClick.AddListener(OnEscapePressed);
             container.ReloadButton.OnClick.AddListener(() => OnReloadButtonClick?.Invoke());
-            container.OpenButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
+            container.OpenAddonButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
             container.RateUsButton.OnClick.AddListener(() => OnRateUsButtonClick?.Invoke());
             container.ShareButton.OnClick.AddListener(() => OnShareButtonClick?.Invoke());
             _elementsContainer = container;
@@ -113,8 +113,8 @@ public sealed class OpenModPage : UISimplePage
     {
         if (ElementsContainer is not { } container) return;
         container.ReloadButton.SceneObject.SetActive(false);
-        container.StatusText.StringReference = container.WaitLocalizedText;
-        container.OpenButton.SceneObject.SetActive(false);
+        container.ResultText.StringReference = container.WaitLocalizedText;
+        container.OpenAddonButton.SceneObject.SetActive(false);
         container.LoadingBar.SetLoadingBarProgres(0);
     }
 
@@ -128,8 +128,8 @@ public sealed class OpenModPage : UISimplePage
     {
         if (ElementsContainer is not { } container) return;
         var isSuccess = status == LoadStatus.Success;
-        container.StatusText.StringReference = isSuccess ? container.SuccessLoadingLocalizedText : container.UnsuccessLoadingLocalizedText;
-        container.OpenButton.SceneObject.SetActive(isSuccess);
+        container.ResultText.StringReference = isSuccess ? container.SuccessLoadingLocalizedText : container.UnsuccessLoadingLocalizedText;
+        container.OpenAddonButton.SceneObject.SetActive(isSuccess);
         container.ReloadButton.SceneObject.SetActive(!isSuccess);
         // Full also after a failure: the bar shows that the attempt is over, not how far it got.
         container.LoadingBar.SetLoadingBarProgres(1);

@@ -1,8 +1,9 @@
+using AddonShelf.Bridge;
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
-using AddonShelf.UI.Screens.Download.Bridge;
 using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Download;
@@ -22,13 +23,13 @@ public sealed class OpenModPageElementsContainer : SimplePageElementsContainer
     /// <summary>Built over <see cref="LoadingBarSlider"/> when the container is created.</summary>
     public SliderLoadingBar LoadingBar { get; private set; } = null!;
 
-    public LocalizedTextLabel StatusText { get; set; } = null!;
+    public LocalizedTextLabel ResultText { get; set; } = null!;
 
     /// <summary>Shown after a failed download.</summary>
     public Button ReloadButton { get; set; } = null!;
 
     /// <summary>Shown after a successful download.</summary>
-    public Button OpenButton { get; set; } = null!;
+    public Button OpenAddonButton { get; set; } = null!;
 
     public Button RateUsButton { get; set; } = null!;
 
@@ -50,9 +51,9 @@ public sealed class OpenModPageElementsContainer : SimplePageElementsContainer
         Require(PreviewImage, nameof(PreviewImage));
         Require(AddonNameText, nameof(AddonNameText));
         Require(LoadingBarSlider, nameof(LoadingBarSlider));
-        Require(StatusText, nameof(StatusText));
+        Require(ResultText, nameof(ResultText));
         Require(ReloadButton, nameof(ReloadButton));
-        Require(OpenButton, nameof(OpenButton));
+        Require(OpenAddonButton, nameof(OpenAddonButton));
         Require(RateUsButton, nameof(RateUsButton));
         Require(ShareButton, nameof(ShareButton));
         Require(WaitLocalizedText, nameof(WaitLocalizedText));

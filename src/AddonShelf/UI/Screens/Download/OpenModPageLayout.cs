@@ -1,11 +1,14 @@
 using System.Numerics;
+using AddonShelf.Bridge;
 using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
-using AddonShelf.UI.Screens.Download.Bridge;
 using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 
@@ -65,18 +68,18 @@ public static class OpenModPageLayout
         container.UnsuccessLoadingLocalizedText = DownloadTexts.Of(DownloadTexts.Failure);
         container.MessageBoxLocalizedMessages = NativeMessageBoxLocalizedMessages.FromStringTables();
         // Two lines fit: the failure line is the longest, in Polish and Russian.
-        var status = LayoutKit.LocalizedLabel(page, nameof(OpenModPageElementsContainer.StatusText), Row(top, StatusHeight),
+        var status = LayoutKit.LocalizedLabel(page, nameof(OpenModPageElementsContainer.ResultText), Row(top, StatusHeight),
             container.WaitLocalizedText, AppTheme.Type.Body, AppTheme.Colors.TextSecondary, Alignment.MiddleCenter);
         status.Overflow = TextOverflowMode.Ellipsis;
-        container.StatusText = status;
+        container.ResultText = status;
         top += StatusHeight + AppTheme.Space.L;
 
         // Open and Reload share one place: only one of them shows at a time, and neither while downloading.
-        container.OpenButton = LayoutKit.PrimaryButton(page, nameof(OpenModPageElementsContainer.OpenButton), Row(top, AppTheme.Size.Button),
+        container.OpenAddonButton = LayoutKit.PrimaryButton(page, nameof(OpenModPageElementsContainer.OpenAddonButton), Row(top, AppTheme.Size.Button),
             DownloadTexts.Of(DownloadTexts.Open));
         container.ReloadButton = LayoutKit.PrimaryButton(page, nameof(OpenModPageElementsContainer.ReloadButton), Row(top, AppTheme.Size.Button),
             DownloadTexts.Of(DownloadTexts.Reload));
-        container.OpenButton.SceneObject.SetActive(false);
+        container.OpenAddonButton.SceneObject.SetActive(false);
         container.ReloadButton.SceneObject.SetActive(false);
         top += AppTheme.Size.Button + AppTheme.Space.M;
 

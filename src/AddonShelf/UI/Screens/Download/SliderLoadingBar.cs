@@ -1,4 +1,4 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.UI.Screens.Download;
 

@@ -1,5 +1,4 @@
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;

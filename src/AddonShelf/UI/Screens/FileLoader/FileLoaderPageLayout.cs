@@ -1,9 +1,13 @@
 using System.Numerics;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Theme;
 

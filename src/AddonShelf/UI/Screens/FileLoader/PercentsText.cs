@@ -1,6 +1,6 @@
 using System.Globalization;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.UI.Screens.FileLoader;
 

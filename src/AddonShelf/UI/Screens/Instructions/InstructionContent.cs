@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.UI.Screens.Instructions;
 

@@ -1,6 +1,9 @@
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Scroll;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Instructions;

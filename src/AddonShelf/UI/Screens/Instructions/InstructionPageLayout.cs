@@ -2,6 +2,11 @@ using System.Numerics;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Scroll;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Theme;
@@ -38,8 +43,8 @@ public static class InstructionPageLayout
             container.AddonTitle = InstructionContent.Title(InstructionType.Addon);
             container.WorldTitle = InstructionContent.Title(InstructionType.World);
             container.SkinsTitle = InstructionContent.Title(InstructionType.Skins);
-            container.LongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
-                nameof(ShortInstructionPageElementsContainer.LongInstructionButton),
+            container.OnLongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
+                nameof(ShortInstructionPageElementsContainer.OnLongInstructionButton),
                 Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), InstructionContent.Text(InstructionContent.More));
             return container;
         });

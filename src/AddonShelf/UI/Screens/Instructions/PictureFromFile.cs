@@ -1,7 +1,8 @@
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Instructions;
 

@@ -40,7 +40,7 @@ public sealed class ShortInstructionPage : UISimplePage
             if (_elementsContainer is not null) return _elementsContainer;
             var container = CreateContainer(Creator);
             container.BackButton.OnClick.AddListener(OnEscapePressed);
-            container.LongInstructionButton.OnClick.AddListener(() => OnLongInstructionButtonClick?.Invoke());
+            container.OnLongInstructionButton.OnClick.AddListener(() => OnLongInstructionButtonClick?.Invoke());
             _elementsContainer = container;
             return container;
         }

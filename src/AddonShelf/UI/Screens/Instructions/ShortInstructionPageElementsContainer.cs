@@ -1,15 +1,15 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 
 namespace AddonShelf.UI.Screens.Instructions;
 
 /// <summary>The short instruction page: the steps in brief and a button to the long page.</summary>
 public sealed class ShortInstructionPageElementsContainer : InstructionPageElementsContainer
 {
-    public Button LongInstructionButton { get; set; } = null!;
+    public Button OnLongInstructionButton { get; set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        Require(LongInstructionButton, nameof(LongInstructionButton));
+        Require(OnLongInstructionButton, nameof(OnLongInstructionButton));
     }
 }

@@ -1,7 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.UI.Screens.Instructions;
 
 namespace AddonShelf.UI.Screens.MainMenu;

@@ -48,11 +48,11 @@ public sealed class MainMenuPage : UISimplePage
             if (IsDisposed) return null;
             if (_elementsContainer is not null) return _elementsContainer;
             var container = CreateContainer(Creator);
-            container.AddonsButton.OnClick.AddListener(() => OnAddonsButtonClick?.Invoke());
-            container.FavoriteAddonsButton.OnClick.AddListener(() => OnFavoriteAddonsButtonClick?.Invoke());
-            container.PrivacyPolicyButton.OnClick.AddListener(() => OnPrivacyPolicyButtonClick?.Invoke());
-            container.SettingsButton.OnClick.AddListener(() => OnSettingsButtonClick?.Invoke());
-            container.InstructionsDropdown.OnInstructionClick += type => OnInstructionButtonClick?.Invoke(type);
+            container.ToAddonsButton.OnClick.AddListener(() => OnAddonsButtonClick?.Invoke());
+            container.ToFavoriteAddonsButton.OnClick.AddListener(() => OnFavoriteAddonsButtonClick?.Invoke());
+            container.ToPrivacyPolicyButton.OnClick.AddListener(() => OnPrivacyPolicyButtonClick?.Invoke());
+            container.ToSettingsButton.OnClick.AddListener(() => OnSettingsButtonClick?.Invoke());
+            container.InstructionDropdown.OnInstructionClick += type => OnInstructionButtonClick?.Invoke(type);
             _elementsContainer = container;
             return container;
         }

@@ -1,4 +1,4 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.MainMenu;
@@ -6,24 +6,24 @@ namespace AddonShelf.UI.Screens.MainMenu;
 /// <summary>The widgets of the main menu; every member is assigned by the page's layout.</summary>
 public sealed class MainMenuPageElementsContainer : SimplePageElementsContainer
 {
-    public Button AddonsButton { get; set; } = null!;
+    public Button ToAddonsButton { get; set; } = null!;
 
-    public Button FavoriteAddonsButton { get; set; } = null!;
+    public Button ToFavoriteAddonsButton { get; set; } = null!;
 
-    public InstructionsDropdown InstructionsDropdown { get; set; } = null!;
+    public InstructionsDropdown InstructionDropdown { get; set; } = null!;
 
-    public Button PrivacyPolicyButton { get; set; } = null!;
+    public Button ToPrivacyPolicyButton { get; set; } = null!;
 
-    public Button SettingsButton { get; set; } = null!;
+    public Button ToSettingsButton { get; set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        Require(AddonsButton, nameof(AddonsButton));
-        Require(FavoriteAddonsButton, nameof(FavoriteAddonsButton));
-        Require(InstructionsDropdown, nameof(InstructionsDropdown));
-        Require(PrivacyPolicyButton, nameof(PrivacyPolicyButton));
-        Require(SettingsButton, nameof(SettingsButton));
+        Require(ToAddonsButton, nameof(ToAddonsButton));
+        Require(ToFavoriteAddonsButton, nameof(ToFavoriteAddonsButton));
+        Require(InstructionDropdown, nameof(InstructionDropdown));
+        Require(ToPrivacyPolicyButton, nameof(ToPrivacyPolicyButton));
+        Require(ToSettingsButton, nameof(ToSettingsButton));
     }
 
     private void Require(object? member, string name)

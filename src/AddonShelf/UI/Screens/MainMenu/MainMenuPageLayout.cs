@@ -1,9 +1,14 @@
 using System.Numerics;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Theme;
@@ -60,20 +65,20 @@ public static class MainMenuPageLayout
             MainMenuTexts.Of(MainMenuTexts.Subtitle), AppTheme.Type.Body, AppTheme.Colors.TextSecondary);
 
         // Each tile spans its half of the width, so a wider window widens both instead of opening a gap between them.
-        container.AddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.AddonsButton), HalfTile(0),
+        container.ToAddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.ToAddonsButton), HalfTile(0),
             InstructionArt.OnboardingCatalogue, MainMenuTexts.Catalogue, MainMenuTexts.CatalogueCaption);
-        container.FavoriteAddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.FavoriteAddonsButton), HalfTile(0.5f),
+        container.ToFavoriteAddonsButton = Tile(page, nameof(MainMenuPageElementsContainer.ToFavoriteAddonsButton), HalfTile(0.5f),
             InstructionArt.OnboardingFavourite, MainMenuTexts.Favourites, MainMenuTexts.FavouritesCaption);
 
         LayoutKit.LocalizedLabel(page, "InstructionsTitleText", Place.Top(20, AppTheme.Space.L, ChooserTop),
             MainMenuTexts.Of(MainMenuTexts.InstructionsTitle), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary);
-        container.InstructionsDropdown = Chooser(page);
+        container.InstructionDropdown = Chooser(page);
 
         // One under the other across the width: "privacy policy" is long in several languages.
         var secondRowFromBottom = AppTheme.Space.XL + AppTheme.Size.BannerRoom + AppTheme.Size.Button + AppTheme.Space.M;
-        container.SettingsButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.SettingsButton),
+        container.ToSettingsButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.ToSettingsButton),
             Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, secondRowFromBottom), MainMenuTexts.Of(MainMenuTexts.Settings));
-        container.PrivacyPolicyButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.PrivacyPolicyButton),
+        container.ToPrivacyPolicyButton = LayoutKit.SecondaryButton(page, nameof(MainMenuPageElementsContainer.ToPrivacyPolicyButton),
             Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.XL + AppTheme.Size.BannerRoom), MainMenuTexts.Of(MainMenuTexts.PrivacyPolicy));
         return container;
     }
@@ -116,7 +121,7 @@ public static class MainMenuPageLayout
     /// <summary>The instruction chooser: a raised field with a placeholder and a down arrow; its list opens under it.</summary>
     private static InstructionsDropdown Chooser(RectTransform page)
     {
-        var surface = LayoutKit.Panel(page, nameof(MainMenuPageElementsContainer.InstructionsDropdown),
+        var surface = LayoutKit.Panel(page, nameof(MainMenuPageElementsContainer.InstructionDropdown),
             Place.Top(AppTheme.Size.Button + 4, AppTheme.Space.L, ChooserTop + 24), Platform.Rendering.Color.White, AppTheme.Radius.Card);
         var t = surface.Transform;
         var textPlace = Place.Fill(AppTheme.Space.L, 0, AppTheme.Space.XXL + AppTheme.Space.S, 0);

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Onboarding;

@@ -1,4 +1,5 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Scroll;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Privacy;

@@ -1,5 +1,6 @@
+using AddonShelf.Audio;
 using AddonShelf.Language;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Settings;
@@ -10,16 +11,16 @@ public sealed class SettingsPageElementsContainer : SimplePageElementsContainer
     public Button BackButton { get; set; } = null!;
 
     /// <summary>The mute switch: on while the sound is muted.</summary>
-    public Toggle SoundToggle { get; set; } = null!;
+    public AudioToggleButton AudioToggleButton { get; set; } = null!;
 
-    public LanguageScroll LanguageScroll { get; set; } = null!;
+    public LanguageScroll LanguageFixedScroll { get; set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
         Require(BackButton, nameof(BackButton));
-        Require(SoundToggle, nameof(SoundToggle));
-        Require(LanguageScroll, nameof(LanguageScroll));
+        Require(AudioToggleButton, nameof(AudioToggleButton));
+        Require(LanguageFixedScroll, nameof(LanguageFixedScroll));
     }
 
     private void Require(object? member, string name)

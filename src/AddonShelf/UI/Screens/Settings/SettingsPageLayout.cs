@@ -1,14 +1,17 @@
 using System.Numerics;
 using AddonShelf.Audio;
-using AddonShelf.Extensions;
 using AddonShelf.Language;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Scrolls;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Settings;
 
@@ -46,8 +49,8 @@ public static class SettingsPageLayout
         var page = container.Transform;
 
         container.BackButton = Header(page, nameof(SettingsPageElementsContainer.BackButton), SettingsTexts.Of(SettingsTexts.Title));
-        container.SoundToggle = SoundCard(page);
-        container.LanguageScroll = LanguageCard(page);
+        container.AudioToggleButton = SoundCard(page);
+        container.LanguageFixedScroll = LanguageCard(page);
         return container;
     }
 
@@ -65,7 +68,7 @@ public static class SettingsPageLayout
         return back;
     }
 
-    private static Toggle SoundCard(RectTransform page)
+    private static AudioToggleButton SoundCard(RectTransform page)
     {
         var card = LayoutKit.Panel(page, "SoundCard", Place.Top(SoundCardHeight, CardInset, SoundCardTop), AppTheme.Colors.Surface,
             AppTheme.Radius.Card);
@@ -77,10 +80,9 @@ public static class SettingsPageLayout
         title.Overflow = TextOverflowMode.Ellipsis;
         LayoutKit.LocalizedLabel(t, "SoundCaptionText", TopBand(36, AppTheme.Space.L, textRight, AppTheme.Space.L + 28),
             SettingsTexts.Of(SettingsTexts.SoundCaption), AppTheme.Type.Caption, AppTheme.Colors.TextSecondary, Alignment.TopLeft);
-        var toggle = LayoutKit.Switch(t, nameof(SettingsPageElementsContainer.SoundToggle),
+        var toggle = LayoutKit.Switch(t, nameof(SettingsPageElementsContainer.AudioToggleButton),
             Place.At(Place.MiddleRight, new Vector2(AppTheme.Size.SwitchWidth, AppTheme.Size.SwitchHeight), new Vector2(-AppTheme.Space.L, 0)));
-        toggle.SceneObject.AddComponent<AudioToggleButton>();
-        return toggle;
+        return toggle.SceneObject.AddComponent<AudioToggleButton>();
     }
 
     private static LanguageScroll LanguageCard(RectTransform page)
@@ -96,7 +98,7 @@ public static class SettingsPageLayout
         var arrowsInset = AppTheme.Space.S;
         var stripSide = arrowsInset + AppTheme.Size.IconButton + AppTheme.Space.S;
         // A surface under the flags takes the drags between and around them.
-        var stripObject = PagerStripLayout.Build(t, nameof(SettingsPageElementsContainer.LanguageScroll),
+        var stripObject = PagerStripLayout.Build(t, nameof(SettingsPageElementsContainer.LanguageFixedScroll),
             TopBand(StripHeight, stripSide, stripSide, StripTop), StripHeight, AppTheme.Colors.Surface);
         var strip = stripObject.AddComponent<LanguageScroll>();
         var pageWidth = 480 - 2 * CardInset - 2 * stripSide;

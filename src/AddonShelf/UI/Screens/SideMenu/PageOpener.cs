@@ -2,7 +2,7 @@ using AddonShelf.Platform.Services;
 using AddonShelf.UI.Core;
 using Microsoft.Extensions.Logging;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>Opens a page from a button's handler, where a failure has no caller to go to.</summary>
 public static class PageOpener

@@ -8,7 +8,7 @@ using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
 
 // The namespace is plural: a namespace named like this class would hide it from every neighbouring screen.
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>
 /// The panel of shortcuts that slides in over the page that opens it, on that page's own stack. Every

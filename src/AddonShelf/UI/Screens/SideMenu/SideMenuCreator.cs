@@ -1,6 +1,6 @@
 using AddonShelf.UI.Core;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>Builds the side menu's container; registers itself as the menu's creator when created.</summary>
 public sealed class SideMenuCreator : BaseCreator<SideMenuElementsContainer>

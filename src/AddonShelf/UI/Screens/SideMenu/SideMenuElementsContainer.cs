@@ -1,9 +1,10 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.SidePage;
 using AddonShelf.UI.Screens.MainMenu;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>The widgets of the side menu; every member is assigned by the menu's layout.</summary>
 public sealed class SideMenuElementsContainer : SidePageElementsContainer

@@ -1,14 +1,18 @@
 using System.Numerics;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Layout;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core.SidePage;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Theme;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>
 /// The side menu over its host page: a dim layer that follows the panel, and the panel at the left edge

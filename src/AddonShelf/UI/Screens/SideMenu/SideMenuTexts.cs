@@ -1,6 +1,6 @@
 using AddonShelf.Platform.Localization;
 
-namespace AddonShelf.UI.Screens.SideMenus;
+namespace AddonShelf.UI.Screens.SideMenu;
 
 /// <summary>The side menu's string table and its entries.</summary>
 public static class SideMenuTexts

@@ -22,7 +22,7 @@ public sealed class AddonPageContentTests(PictureServer server) : IClassFixture<
     {
         using var scene = new AddonPageScene(server);
         var page = scene.Open(AddonOf(scene, addon));
-        var button = scene.Container(page).VersionsButton;
+        var button = scene.Container(page).SupportedVersionsButton;
 
         Assert.Equal(versions is not null, button.SceneObject.ActiveInHierarchy);
         if (versions is null) return;

@@ -17,7 +17,7 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
 
         var page = scene.Open(scene.FullAddon);
 
-        var toggle = scene.Container(page).FavoriteToggle;
+        var toggle = scene.Container(page).FavoriteButton;
         Assert.Equal(stored, toggle.IsOn);
         Assert.True(toggle.Interactable);
         // A write of the shown state back would fail on the stored mark's uniqueness or drop it.
@@ -35,7 +35,7 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
         using var scene = new AddonPageScene(server);
         if (stored) scene.StoreFavorite(scene.FullAddon);
         var page = scene.Open(scene.FullAddon);
-        var toggle = scene.Container(page).FavoriteToggle;
+        var toggle = scene.Container(page).FavoriteButton;
 
         foreach (var expected in statesAfterEachTap)
         {
@@ -54,7 +54,7 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
         // Without saved data the read fails, so the stored state is never known.
         using var scene = new AddonPageScene(server, withSavedData: false);
         var page = scene.Open(scene.FullAddon);
-        var toggle = scene.Container(page).FavoriteToggle;
+        var toggle = scene.Container(page).FavoriteButton;
 
         scene.Tap(toggle);
         scene.Host.RunFrames(3);
@@ -63,7 +63,7 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
         Assert.False(toggle.Interactable);
         Assert.True(page.FavoriteStateRead.IsFaulted);
         // The rest of the page does not depend on it.
-        Assert.True(scene.Container(page).VersionsButton.SceneObject.ActiveInHierarchy);
+        Assert.True(scene.Container(page).SupportedVersionsButton.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
     {
         using var scene = new AddonPageScene(server);
         var page = scene.Open(scene.FullAddon);
-        scene.Tap(scene.Container(page).FavoriteToggle);
+        scene.Tap(scene.Container(page).FavoriteButton);
 
         scene.Tap(scene.Container(page).BackButton);
         scene.RunPastAnimation();
         var again = scene.Open(scene.FullAddon);
 
         Assert.True(page.IsDisposed);
-        Assert.True(scene.Container(again).FavoriteToggle.IsOn);
+        Assert.True(scene.Container(again).FavoriteButton.IsOn);
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
-using AddonShelf.Texts;
 using AddonShelf.UI.Screens.AddonPage;
 
 namespace AddonShelf.Tests.UI.Screens.AddonPages;

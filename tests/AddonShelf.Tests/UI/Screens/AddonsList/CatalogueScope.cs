@@ -7,6 +7,7 @@ using AddonShelf.DataBase.Commands.AddonsTable;
 using AddonShelf.DataBase.Commands.CategoriesTable;
 using AddonShelf.DataBase.Commands.FavoriteAddonsTable;
 using AddonShelf.DataBase.Commands.LocalizationTable;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -15,13 +16,12 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
+using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.MainMenu;
-using AddonShelf.UI.Screens.AddonsList;
 
 namespace AddonShelf.Tests.UI.Screens.AddonsList;
 

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Input;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
@@ -21,7 +22,7 @@ public sealed class CategoriesListPageTests(PictureServer server) : IClassFixtur
         using var scope = new CatalogueScope(server);
         var menu = scope.ShowMainMenu();
 
-        scope.Host.Tap(menu.ElementsContainer!.AddonsButton.SceneObject);
+        scope.Host.Tap(menu.ElementsContainer!.ToAddonsButton.SceneObject);
         scope.RunPastAnimation();
 
         var page = Assert.IsType<CategoriesListPage>(scope.Stack.Top);
@@ -31,7 +32,7 @@ public sealed class CategoriesListPageTests(PictureServer server) : IClassFixtur
         Assert.Equal(scope.AddonsOf[Twelve].Take(5), container.AddonsScrollRect.DataSource);
         Assert.Equal(scope.AddonsOf[Twelve][0], Shown(container.AddonsScrollRect)[0]);
         Assert.Equal("Catalogue", container.Transform.Find("Header")!.Find(CatalogueHeader.TitleName)!.SceneObject
-            .GetComponent<AddonShelf.Platform.UI.TextLabel>()!.Text);
+            .GetComponent<AddonShelf.Platform.UI.Text.TextLabel>()!.Text);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using AddonShelf.Ads.Admob;
 using AddonShelf.Ads.Applovin;
 using AddonShelf.Ads.UnityAds;
 using AddonShelf.Platform.Input;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.FileLoader;
 

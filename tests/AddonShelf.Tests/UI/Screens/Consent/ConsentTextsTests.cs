@@ -1,6 +1,6 @@
 using System.Text.Json;
 using AddonShelf.Ads.Native;
-using AddonShelf.Texts;
+using AddonShelf.Localization;
 using AddonShelf.UI.Screens.Consent;
 
 namespace AddonShelf.Tests.UI.Screens.Consent;

@@ -1,8 +1,8 @@
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Tests.UI.Core;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.DialogBoxes;
 

@@ -1,6 +1,7 @@
 using AddonShelf.DataBase;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Theme;

@@ -1,7 +1,6 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Bridge;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.DialogBoxes;
-using AddonShelf.UI.Screens.Download.Bridge;
 
 namespace AddonShelf.Tests.UI.Screens.DialogBoxes;
 

@@ -12,7 +12,7 @@ internal sealed record DownloadLook(string? Status, bool Open, bool Reload, floa
     public static DownloadLook Of(OpenModPage page)
     {
         var container = page.ElementsContainer!;
-        return new DownloadLook(container.StatusText.StringReference?.EntryReference, container.OpenButton.SceneObject.ActiveSelf,
+        return new DownloadLook(container.ResultText.StringReference?.EntryReference, container.OpenAddonButton.SceneObject.ActiveSelf,
             container.ReloadButton.SceneObject.ActiveSelf, container.LoadingBar.Value);
     }
 }

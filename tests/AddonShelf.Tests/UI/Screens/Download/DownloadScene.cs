@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using AddonShelf.Bridge;
 using AddonShelf.Extensions;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -11,10 +13,8 @@ using AddonShelf.Review;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;
@@ -137,8 +137,8 @@ internal sealed class DownloadScene : IDisposable
 
     /// <summary>Runs frames until the page's status line shows its text, which the same string tables give.</summary>
     public void WaitForStatusText(OpenModPage page) =>
-        Assert.True(Host.RunUntil(() => page.ElementsContainer!.StatusText.Text.Length > 0
-            && !page.ElementsContainer.StatusText.Text.Contains('/'), 5), "The status line never showed its text.");
+        Assert.True(Host.RunUntil(() => page.ElementsContainer!.ResultText.Text.Length > 0
+            && !page.ElementsContainer.ResultText.Text.Contains('/'), 5), "The status line never showed its text.");
 
     public string[] FilesInDataFolder() => Directory.Exists(FolderToSave.FolderPath)
         ? Directory.EnumerateFiles(FolderToSave.FolderPath, "*", SearchOption.AllDirectories)

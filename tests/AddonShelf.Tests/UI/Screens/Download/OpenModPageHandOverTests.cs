@@ -1,7 +1,7 @@
+using AddonShelf.Bridge;
 using AddonShelf.Review;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;
@@ -57,7 +57,7 @@ public sealed class OpenModPageHandOverTests
         using var scene = new DownloadScene();
         scene.Cache(DownloadScene.AddonKey, [1, 2, 3]);
         var page = scene.Open(scene.Addon);
-        var open = page.ElementsContainer!.OpenButton.SceneObject;
+        var open = page.ElementsContainer!.OpenAddonButton.SceneObject;
 
         scene.Host.Tap(open);
         Assert.Single(scene.Game.Starts(1));
@@ -95,7 +95,7 @@ public sealed class OpenModPageHandOverTests
             opened.Add(path);
             return running.Task;
         };
-        var open = page.ElementsContainer!.OpenButton.SceneObject;
+        var open = page.ElementsContainer!.OpenAddonButton.SceneObject;
 
         scene.Host.Tap(open);
         scene.Host.Tap(open);

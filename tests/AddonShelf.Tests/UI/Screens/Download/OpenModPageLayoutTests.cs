@@ -31,22 +31,22 @@ public sealed class OpenModPageLayoutTests
         Assert.Single(scene.MessagesWhenShown(1));
         scene.CloseMessages();
         scene.Host.Advance(500);
-        AssertShownAndFitting(scene, container.StatusText, container.ReloadButton.SceneObject, container.RateUsButton.SceneObject,
+        AssertShownAndFitting(scene, container.ResultText, container.ReloadButton.SceneObject, container.RateUsButton.SceneObject,
             container.ShareButton.SceneObject);
-        Assert.False(UiVisibility.IsVisible(container.OpenButton.SceneObject));
-        var failure = container.StatusText.Text;
+        Assert.False(UiVisibility.IsVisible(container.OpenAddonButton.SceneObject));
+        var failure = container.ResultText.Text;
 
         scene.Host.Tap(container.ReloadButton.SceneObject);
         Assert.True(scene.Host.RunUntil(() => loader.IsLoading, 5), "Reload started no load.");
         loader.End(LoadStatus.Success);
-        Assert.True(scene.Host.RunUntil(() => container.StatusText.Text != failure && container.StatusText.Text.Length > 0, 5));
+        Assert.True(scene.Host.RunUntil(() => container.ResultText.Text != failure && container.ResultText.Text.Length > 0, 5));
         scene.Host.RunFrames(3);
-        AssertShownAndFitting(scene, container.StatusText, container.OpenButton.SceneObject);
+        AssertShownAndFitting(scene, container.ResultText, container.OpenAddonButton.SceneObject);
         Assert.False(UiVisibility.IsVisible(container.ReloadButton.SceneObject));
         if (locale != "en")
         {
             using var english = new DownloadScene();
-            Assert.NotEqual(english.Host.Await(DownloadTexts.Of(DownloadTexts.Success).GetLocalizedStringAsync()), container.StatusText.Text);
+            Assert.NotEqual(english.Host.Await(DownloadTexts.Of(DownloadTexts.Success).GetLocalizedStringAsync()), container.ResultText.Text);
         }
     }
 
@@ -59,11 +59,11 @@ public sealed class OpenModPageLayoutTests
 
         Assert.Equal(nameof(OpenModPageElementsContainer), container.Name);
         Assert.Equal(
-            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "StatusText", "ReloadButton", "OpenButton", "RateUsButton", "ShareButton"],
+            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "ResultText", "ReloadButton", "OpenAddonButton", "RateUsButton", "ShareButton"],
             new Component[]
             {
-                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.StatusText,
-                container.ReloadButton, container.OpenButton, container.RateUsButton, container.ShareButton,
+                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.ResultText,
+                container.ReloadButton, container.OpenAddonButton, container.RateUsButton, container.ShareButton,
             }.Select(component => component.Name));
         Assert.True(container.IsHideByEscape);
         Assert.False(container.IsShowInterAdAfterHide);

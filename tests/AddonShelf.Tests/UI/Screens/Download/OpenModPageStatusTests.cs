@@ -1,3 +1,4 @@
+using AddonShelf.Bridge;
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Localization;
@@ -5,7 +6,6 @@ using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.FileLoader;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Download;
-using AddonShelf.UI.Screens.Download.Bridge;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Tests.UI.Screens.Download;

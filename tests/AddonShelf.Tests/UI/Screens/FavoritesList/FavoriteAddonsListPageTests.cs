@@ -18,7 +18,7 @@ public sealed class FavoriteAddonsListPageTests(PictureServer server) : IClassFi
         using var scope = new CatalogueScope(server, favourites: 3);
         var menu = scope.ShowMainMenu();
 
-        scope.Host.Tap(menu.ElementsContainer!.FavoriteAddonsButton.SceneObject);
+        scope.Host.Tap(menu.ElementsContainer!.ToFavoriteAddonsButton.SceneObject);
         scope.RunPastAnimation();
 
         var page = Assert.IsType<FavoriteAddonsListPage>(scope.Stack.Top);

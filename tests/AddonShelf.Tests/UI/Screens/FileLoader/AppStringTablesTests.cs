@@ -1,5 +1,5 @@
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
-using AddonShelf.Texts;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace AddonShelf.Tests.UI.Screens.FileLoader;

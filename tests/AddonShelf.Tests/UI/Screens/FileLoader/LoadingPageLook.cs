@@ -1,4 +1,4 @@
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Screens.FileLoader;
 
 namespace AddonShelf.Tests.UI.Screens.FileLoader;

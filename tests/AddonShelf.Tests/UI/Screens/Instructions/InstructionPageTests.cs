@@ -2,6 +2,7 @@ using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Instructions;
 
@@ -61,7 +62,7 @@ public sealed class InstructionPageTests
         fixture.RunPastAnimation();
         var shortPage = Assert.IsType<ShortInstructionPage>(fixture.Stack.Top);
 
-        fixture.Tap(shortPage.ElementsContainer!.LongInstructionButton);
+        fixture.Tap(shortPage.ElementsContainer!.OnLongInstructionButton);
         fixture.RunPastAnimation();
 
         var longPage = Assert.IsType<LongInstructionPage>(fixture.Stack.Top);

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
-using AddonShelf.Texts;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;

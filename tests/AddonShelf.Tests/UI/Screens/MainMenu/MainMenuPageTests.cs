@@ -1,7 +1,8 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Services;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Instructions;
@@ -13,10 +14,10 @@ namespace AddonShelf.Tests.UI.Screens.MainMenu;
 public sealed class MainMenuPageTests
 {
     [Theory]
-    [InlineData(nameof(MainMenuPageElementsContainer.AddonsButton), "Addons")]
-    [InlineData(nameof(MainMenuPageElementsContainer.FavoriteAddonsButton), "Favourites")]
-    [InlineData(nameof(MainMenuPageElementsContainer.SettingsButton), "Settings")]
-    [InlineData(nameof(MainMenuPageElementsContainer.PrivacyPolicyButton), "Privacy")]
+    [InlineData(nameof(MainMenuPageElementsContainer.ToAddonsButton), "Addons")]
+    [InlineData(nameof(MainMenuPageElementsContainer.ToFavoriteAddonsButton), "Favourites")]
+    [InlineData(nameof(MainMenuPageElementsContainer.ToSettingsButton), "Settings")]
+    [InlineData(nameof(MainMenuPageElementsContainer.ToPrivacyPolicyButton), "Privacy")]
     public void EachButton_RaisesOnlyItsOwnEvent_AndOpensNothingByItself(string buttonName, string expected)
     {
         using var fixture = new ScreenFixture();
@@ -44,7 +45,7 @@ public sealed class MainMenuPageTests
         var menu = fixture.ShowMainMenu();
         var container = menu.ElementsContainer!;
 
-        foreach (var button in new[] { container.AddonsButton, container.FavoriteAddonsButton, container.SettingsButton, container.PrivacyPolicyButton })
+        foreach (var button in new[] { container.ToAddonsButton, container.ToFavoriteAddonsButton, container.ToSettingsButton, container.ToPrivacyPolicyButton })
             fixture.Tap(button);
         fixture.RunPastAnimation();
 
@@ -59,7 +60,7 @@ public sealed class MainMenuPageTests
     {
         using var fixture = new ScreenFixture();
         var menu = fixture.ShowMainMenu();
-        var dropdown = menu.ElementsContainer!.InstructionsDropdown.Dropdown;
+        var dropdown = menu.ElementsContainer!.InstructionDropdown.Dropdown;
 
         for (var round = 0; round < 2; round++)
         {
@@ -85,7 +86,7 @@ public sealed class MainMenuPageTests
     {
         using var fixture = new ScreenFixture();
         var menu = fixture.ShowMainMenu();
-        var dropdown = menu.ElementsContainer!.InstructionsDropdown.Dropdown;
+        var dropdown = menu.ElementsContainer!.InstructionDropdown.Dropdown;
         Assert.True(fixture.Host.RunUntil(() => dropdown.Options.Count == 3));
         Assert.Equal(["Addons", "Worlds", "Skins"], dropdown.Options.Select(o => o.Text));
 

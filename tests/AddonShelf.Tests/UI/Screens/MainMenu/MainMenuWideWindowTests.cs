@@ -19,8 +19,8 @@ public sealed class MainMenuWideWindowTests
         fixture.RunPastAnimation();
 
         var page = container.Transform.WorldRect;
-        var left = container.AddonsButton.Transform.WorldRect;
-        var right = container.FavoriteAddonsButton.Transform.WorldRect;
+        var left = container.ToAddonsButton.Transform.WorldRect;
+        var right = container.ToFavoriteAddonsButton.Transform.WorldRect;
         var leftMargin = left.X - page.X;
         var rightMargin = page.X + page.Width - (right.X + right.Width);
         var gap = right.X - (left.X + left.Width);

@@ -75,7 +75,7 @@ public sealed class OnboardingPageTests
         var taps = 0;
         menu.OnAddonsButtonClick += () => taps++;
 
-        fixture.Tap(menu.ElementsContainer!.AddonsButton);
+        fixture.Tap(menu.ElementsContainer!.ToAddonsButton);
 
         Assert.Equal(0, taps);
     }

@@ -1,12 +1,12 @@
 using System.Text.Json;
 using AddonShelf.Language;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.TestSupport;
-using AddonShelf.Texts;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Tests.UI.Screens.Privacy;
 

@@ -46,13 +46,13 @@ public sealed class ClosingTests
         using var f = new MenuScreensFixture();
         var menu = f.ShowMainMenu();
 
-        f.Tap(menu.ElementsContainer!.SettingsButton);
+        f.Tap(menu.ElementsContainer!.ToSettingsButton);
         f.RunPastAnimation();
         Assert.IsType<SettingsPage>(f.Stack.Top);
         f.Host.PressKey(Key.Escape);
         f.RunPastAnimation();
 
-        f.Tap(menu.ElementsContainer!.PrivacyPolicyButton);
+        f.Tap(menu.ElementsContainer!.ToPrivacyPolicyButton);
         f.RunPastAnimation();
         Assert.IsType<PrivacyPolicyPage>(f.Stack.Top);
         Assert.Equal(2, f.Stack.Count);

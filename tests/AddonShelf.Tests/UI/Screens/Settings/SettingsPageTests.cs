@@ -4,7 +4,9 @@ using AddonShelf.Language;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Settings;
 
@@ -25,7 +27,7 @@ public sealed class SettingsPageTests
         Assert.Equal(1, strip.ScrollRect.NowChild);
         AssertCentred(strip, 1);
         Assert.Equal("Настройки", TitleOf(page));
-        Assert.Equal("Настройки", LayoutKitLabel(menu.ElementsContainer!.SettingsButton));
+        Assert.Equal("Настройки", LayoutKitLabel(menu.ElementsContainer!.ToSettingsButton));
 
         // A drag to the left turns one page forward: Spanish.
         f.Host.Drag(strip.SceneObject, new Vector2(-120, 0));
@@ -42,7 +44,7 @@ public sealed class SettingsPageTests
         // The menu under it was switched off while covered; it shows the new language when it is back.
         f.Host.PressKey(AddonShelf.Platform.Input.Key.Escape);
         f.RunPastAnimation();
-        Assert.Equal("Ajustes", LayoutKitLabel(menu.ElementsContainer!.SettingsButton));
+        Assert.Equal("Ajustes", LayoutKitLabel(menu.ElementsContainer!.ToSettingsButton));
     }
 
     [Fact]
@@ -89,7 +91,7 @@ public sealed class SettingsPageTests
         using var f = new MenuScreensFixture();
         f.ShowMainMenu();
         var (page, _) = OpenSettings(f, null);
-        var toggle = page.ElementsContainer!.SoundToggle;
+        var toggle = page.ElementsContainer!.AudioToggleButton.GetComponent<Toggle>()!;
         Assert.False(toggle.IsOn);
 
         f.Tap(toggle);
@@ -105,7 +107,7 @@ public sealed class SettingsPageTests
     private static (SettingsPage Page, LanguageScroll Strip) OpenSettings(MenuScreensFixture f, IReadOnlyList<Locale>? locales)
     {
         var page = new SettingsPage(f.Stack);
-        var strip = page.ElementsContainer!.LanguageScroll;
+        var strip = page.ElementsContainer!.LanguageFixedScroll;
         // A layout setting, so it is set before the strip's first frame.
         strip.Locales = locales;
         f.Stack.ShowLast(page);

@@ -1,4 +1,5 @@
 using AddonShelf.Audio;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
@@ -8,7 +9,6 @@ using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
-using AddonShelf.Texts;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;
@@ -17,7 +17,7 @@ using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Tests.UI.Screens;
 
@@ -89,9 +89,9 @@ internal sealed class MenuScreensFixture : IDisposable
     }
 
     /// <summary>The side menu over the main menu, on its local stack and inside its container, as a host page opens it.</summary>
-    public SideMenu ShowSideMenu(MainMenuPage host)
+    public AddonShelf.UI.Screens.SideMenu.SideMenu ShowSideMenu(MainMenuPage host)
     {
-        var menu = new SideMenu(host.LocalPageStack, host.ElementsContainer!.Transform);
+        var menu = new AddonShelf.UI.Screens.SideMenu.SideMenu(host.LocalPageStack, host.ElementsContainer!.Transform);
         host.LocalPageStack.ShowLast(menu);
         RunPastAnimation();
         return menu;

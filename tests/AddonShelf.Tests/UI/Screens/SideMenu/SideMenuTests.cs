@@ -1,5 +1,5 @@
 using System.Numerics;
-using AddonShelf.Platform.UI;
+using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.DialogBoxes;
@@ -7,9 +7,9 @@ using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
-using AddonShelf.UI.Screens.SideMenus;
+using AddonShelf.UI.Screens.SideMenu;
 
-namespace AddonShelf.Tests.UI.Screens.SideMenus;
+namespace AddonShelf.Tests.UI.Screens.SideMenu;
 
 [Collection(StaticsCollection.Name)]
 public sealed class SideMenuTests
@@ -110,7 +110,7 @@ public sealed class SideMenuTests
         f.Tap(catalogue.ElementsContainer!.SideMenuButton);
         f.RunPastAnimation();
 
-        var menu = Assert.IsType<AddonShelf.UI.Screens.SideMenus.SideMenu>(Assert.Single(catalogue.LocalPageStack));
+        var menu = Assert.IsType<AddonShelf.UI.Screens.SideMenu.SideMenu>(Assert.Single(catalogue.LocalPageStack));
         Assert.Equal(catalogue.ElementsContainer.Transform, menu.ElementsContainer!.Parent);
         Assert.Equal(menu.ElementsContainer.SideMenu.ShowPositionBorder.X, menu.ElementsContainer.SideMenu.Position.X, 3);
         f.Host.PressKey(AddonShelf.Platform.Input.Key.Escape);
@@ -123,7 +123,7 @@ public sealed class SideMenuTests
     public void An_empty_contact_message_reports_nothing()
     {
         using var f = new MenuScreensFixture();
-        SideMenu.ReportMessage("");
+        AddonShelf.UI.Screens.SideMenu.SideMenu.ReportMessage("");
         Assert.Empty(f.Reporter.Events);
     }
 
