@@ -13,12 +13,12 @@ print(f"""wait 2
 tap-if AcceptButton
 wait-for LoadedButton 120
 tap LoadedButton
-wait-for MainMenuPageElementsContainer/AddonsButton 30
+wait-for MainMenuPageElementsContainer/ToAddonsButton 30
 wait-seconds 0.8
 tap-if OnboardingPageElementsContainer/CloseButton
 wait-gone OnboardingPageElementsContainer 20
 dump {out}/before-tap.json
-tap AddonsButton
+tap ToAddonsButton
 wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
 wait-seconds 1
 tap SearchInput""")

@@ -17,11 +17,11 @@ public sealed class CatalogueSearchTests : IDisposable
     private const string ToCatalogue = """
         wait-for LoadedButton 60
         tap LoadedButton
-        wait-for MainMenuPageElementsContainer/AddonsButton 30
+        wait-for MainMenuPageElementsContainer/ToAddonsButton 30
         wait-seconds 0.8
         tap-if OnboardingPageElementsContainer/CloseButton
         wait-gone OnboardingPageElementsContainer 20
-        tap AddonsButton
+        tap ToAddonsButton
         wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
         wait-seconds 0.8
         tap SearchInput
@@ -88,8 +88,8 @@ public sealed class CatalogueSearchTests : IDisposable
             tap SideMenuButton
             wait-for SideMenuElementsContainer/ToSettingsButton 20
             wait-seconds 0.8
-            tap ToSettingsButton
-            wait-for SettingsPageElementsContainer/SoundToggle 30
+            tap SideMenuElementsContainer/ToSettingsButton
+            wait-for SettingsPageElementsContainer/AudioToggleButton 30
             wait-seconds 0.8
             {arrows}
             wait-seconds 0.8

@@ -7,7 +7,7 @@ namespace AddonShelf.DataBase.Commands.AddonsTable;
 public sealed record SelectAddonNamesCommand(string LocaleCode) : ICommand
 {
     public string Command() =>
-        "SELECT " + Addons.TableName + "." + Addons.Id + ", " + Localization.TableName + "." + SelectLocalizationCommand.GetLocaleColumnName(LocaleCode)
-        + " FROM " + Addons.TableName + " JOIN " + Localization.TableName + " ON " + Localization.TableName + "." + Localization.Id
+        "SELECT " + Addons.TableName + "." + Addons.Id + ", " + Tables.Localization.TableName + "." + SelectLocalizationCommand.GetLocaleColumnName(LocaleCode)
+        + " FROM " + Addons.TableName + " JOIN " + Tables.Localization.TableName + " ON " + Tables.Localization.TableName + "." + Tables.Localization.Id
         + " = " + Addons.TableName + "." + Addons.AddonNameLocalizationId + " ORDER BY " + Addons.TableName + "." + Addons.Id;
 }

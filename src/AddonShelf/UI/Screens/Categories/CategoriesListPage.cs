@@ -113,6 +113,9 @@ public sealed class CategoriesListPage : UISimplePage
     /// <summary>Appends the selected category's next page of ids to the addons list.</summary>
     public Task LoadNextAddonPageData() => IsDisposed || _paging is null ? Task.CompletedTask : _paging.LoadNextAddonPageData();
 
+    /// <summary>Gives the search field the keyboard, as the find shortcut does.</summary>
+    public void FocusSearch() => ElementsContainer?.SearchInput.ActivateInputField();
+
     /// <summary>Opens the addon's page, with either ad before the download at equal odds.</summary>
     public void ShowAddonPage(int addonId)
     {

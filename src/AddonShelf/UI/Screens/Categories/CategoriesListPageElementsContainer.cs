@@ -1,4 +1,6 @@
+using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
 
