@@ -81,5 +81,5 @@ xvfb-run -a "$work/app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url 
 rc=$?
 set -e
 if [ "$rc" -ne 0 ]; then tail -n 30 "$work/app.log"; echo "the app exited with $rc" >&2; exit "$rc"; fi
-echo "## the app, 100000 addons"
+echo "## the app, 100000 addons (load average: $(cut -d' ' -f1-3 /proc/loadavg))"
 python3 "$here/summary.py" "$work"

@@ -26,12 +26,17 @@ for line in (work / "stats.csv").read_text().splitlines():
     stats[int(f)] = (float(u), float(d), float(w))
 start = json.loads((work / "out" / "before-tap.json").read_text())["frame"]
 end = json.loads((work / "out" / "end.json").read_text())["frame"]
-shots = {f for f in range(start, end + 1) if f in stats}
-frames = [stats[f] for f in range(start + 1, end + 1) if f in stats]
-work_ms = sorted(u + d for u, d, _ in frames)
-whole = sorted(w for _, _, w in frames)
-over = [(f, *stats[f]) for f in range(start + 1, end + 1) if f in stats and stats[f][2] > 33]
-print(f"frames from the catalogue's opening to the end: {len(frames)}; update+draw max {work_ms[-1]:.2f} ms, "
-      f"p99 {work_ms[int(len(work_ms) * 0.99)]:.2f} ms; whole frame max {whole[-1]:.2f} ms; frames over 33 ms: {len(over)}")
-for f, u, d, w in over:
+frames = [(f, *stats[f]) for f in range(start + 1, end + 1) if f in stats]
+# A tap is a press frame and a release frame; the release builds the page. The frames after it are the page's
+# life, the index being built meanwhile.
+tap = max(frames[:2], key=lambda r: r[1])
+rest = [r for r in frames if r[0] > tap[0]]
+work_ms = sorted(u + d for _, u, d, _ in rest)
+whole = sorted(w for _, _, _, w in rest)
+pick = lambda s, p: s[min(len(s) - 1, int(len(s) * p))]
+print(f"the tap that opens the page (frame {tap[0]}): update {tap[1]:.2f} ms, draw {tap[2]:.2f} ms, whole {tap[3]:.2f} ms")
+print(f"the {len(rest)} frames after it: update+draw p50 {pick(work_ms, 0.5):.2f} p99 {pick(work_ms, 0.99):.2f} max {work_ms[-1]:.2f} ms; "
+      f"whole frame p50 {pick(whole, 0.5):.2f} max {whole[-1]:.2f} ms; whole frames over 33 ms: {sum(1 for w in whole if w > 33)}, "
+      f"update+draw over 33 ms: {sum(1 for v in work_ms if v > 33)}")
+for f, u, d, w in sorted(rest, key=lambda r: -(r[1] + r[2]))[:5]:
     print(f"  frame {f}: update {u:.2f} draw {d:.2f} whole {w:.2f}")
