@@ -44,13 +44,23 @@ try
     }
     Console.WriteLine($"build from nothing: first language ready {Median(builds.Select(b => b.First)):F0} ms, all eight {Median(builds.Select(b => b.All)):F0} ms (median of 3; index file {new FileInfo(indexPath).Length / 1024.0 / 1024:F1} MB)");
     Console.WriteLine($"opening a complete index: {Median(opens):F1} ms (median of 3)");
+    using (var version = new SqliteConnection("Data Source=:memory:"))
+    {
+        version.Open();
+        using var command = version.CreateCommand();
+        command.CommandText = "SELECT sqlite_version()";
+        Console.WriteLine($"SQLite {command.ExecuteScalar()}");
+    }
 
     using (var index = AddonNameIndex.Start(catalogue, indexPath, [], NullLogger.Instance))
     {
         await index.Building;
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
         var load = Stopwatch.StartNew();
         await index.Find(Locales.English, "zzzz", CancellationToken.None);
-        Console.WriteLine($"first query of a language, its names read into memory: {load.Elapsed.TotalMilliseconds:F1} ms");
+        var loaded = load.Elapsed.TotalMilliseconds;
+        var held = (GC.GetTotalMemory(forceFullCollection: true) - heap) / 1024.0 / 1024;
+        Console.WriteLine($"first query of a language, its names read into memory: {loaded:F1} ms; they hold {held:F1} MB of the heap");
         Console.WriteLine($"| query | found | in memory median ms | p95 | max |");
         foreach (var (locale, query) in queries)
         {
