@@ -8,6 +8,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
+# shellcheck source=../loopback.sh
+. "$here/../loopback.sh"
 cards=${1:-10000}
 steps=${2:-6}
 addons=110000 # every tenth addon is in the first category: 11,000 there
@@ -28,7 +30,7 @@ work=$(mktemp -d /tmp/addonshelf-fling.XXXXXX)
 chmod 755 "$work"
 mkdir -p "$work/out"
 cleanup() {
-  [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
+  stop_bucket "$work"
   [ -n "${sampler:-}" ] && kill "$sampler" 2>/dev/null || true
   sleep 0.2
   if [ -n "${FLING_KEEP:-}" ]; then mkdir -p "$FLING_KEEP" && cp -r "$work"/. "$FLING_KEEP"/ && rm -rf "$FLING_KEEP/data" "$FLING_KEEP/app"; fi
@@ -36,38 +38,9 @@ cleanup() {
 }
 trap cleanup EXIT
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
-cat > "$work/nginx.conf" <<CONF
-daemon off;
-worker_processes 1;
-pid $work/nginx.pid;
-error_log $work/error.log warn;
-events { worker_connections 64; }
-http {
-  log_format times '\$msec \$uri \$status \$body_bytes_sent \$request_time';
-  access_log $work/access.log times;
-  client_body_temp_path $work/body;
-  proxy_temp_path $work/proxy;
-  fastcgi_temp_path $work/fastcgi;
-  uwsgi_temp_path $work/uwsgi;
-  scgi_temp_path $work/scgi;
-  sendfile on;
-  types { application/vnd.sqlite3 db; image/png png; image/jpeg jpg; application/zip mcaddon; }
-  server {
-    listen 127.0.0.1:$port;
-    root $bucket;
-    location / { try_files \$uri =404; }
-  }
-}
-CONF
-nginx -c "$work/nginx.conf" -p "$work" &
-for _ in $(seq 50); do curl -sf -o /dev/null -r 0-0 "http://127.0.0.1:$port/categories/creatures.png" && break; sleep 0.1; done
-: > "$work/access.log" # the readiness probe is not the app's
+serve_bucket "$work" "$bucket" categories/creatures.png times
 
-# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+publish_app "$root" "$work/app"
 app=$work/app/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.

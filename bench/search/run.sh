@@ -8,6 +8,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
+# shellcheck source=../loopback.sh
+. "$here/../loopback.sh"
 for tool in nginx xvfb-run python3 curl; do
   command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install -y nginx xvfb xauth libgl1-mesa-dri curl)" >&2; exit 1; }
 done
@@ -34,43 +36,16 @@ work=$(mktemp -d /tmp/addonshelf-search.XXXXXX)
 chmod 755 "$work"
 mkdir -p "$work/out"
 cleanup() {
-  [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
+  stop_bucket "$work"
   sleep 0.2
   if [ -n "${SEARCH_KEEP:-}" ]; then mkdir -p "$SEARCH_KEEP" && cp -r "$work"/. "$SEARCH_KEEP"/ && rm -rf "$SEARCH_KEEP/data" "$SEARCH_KEEP/app"; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
-cat > "$work/nginx.conf" <<CONF
-daemon off;
-worker_processes 1;
-pid $work/nginx.pid;
-error_log $work/error.log warn;
-events { worker_connections 64; }
-http {
-  access_log off;
-  client_body_temp_path $work/body;
-  proxy_temp_path $work/proxy;
-  fastcgi_temp_path $work/fastcgi;
-  uwsgi_temp_path $work/uwsgi;
-  scgi_temp_path $work/scgi;
-  sendfile on;
-  types { application/vnd.sqlite3 db; image/png png; image/jpeg jpg; application/zip mcaddon; }
-  server {
-    listen 127.0.0.1:$port;
-    root $bucket;
-    location / { try_files \$uri =404; }
-  }
-}
-CONF
-nginx -c "$work/nginx.conf" -p "$work" &
-for _ in $(seq 50); do curl -sf -o /dev/null -r 0-0 "http://127.0.0.1:$port/v2/objectsList.db" && break; sleep 0.1; done
+serve_bucket "$work" "$bucket" v2/objectsList.db
 
-# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+publish_app "$root" "$work/app"
 
 # The stand-in ad networks never fill: no interstitial covers the page.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"

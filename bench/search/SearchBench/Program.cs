@@ -164,25 +164,26 @@ static async Task<SqliteConnection> BuildTrigramTables(string catalogue, string 
 
 static List<int> InstrFind(SqliteConnection connection, string code, string folded)
 {
-    var starting = new List<int>();
-    var containing = new List<int>();
     using var command = connection.CreateCommand();
     command.CommandText = $"SELECT addon_id, instr(name, $query) AS at FROM names_{code} WHERE at > 0";
     command.Parameters.AddWithValue("$query", folded);
-    using var reader = command.ExecuteReader();
-    while (reader.Read()) (reader.GetInt64(1) == 1 ? starting : containing).Add(reader.GetInt32(0));
-    starting.AddRange(containing);
-    return starting;
+    return StartingFirst(command);
 }
 
 static List<int> TrigramFind(SqliteConnection connection, string code, string folded)
 {
-    var starting = new List<int>();
-    var containing = new List<int>();
     using var command = connection.CreateCommand();
     command.CommandText = $"SELECT rowid, instr(name, $query) FROM fts_{code} WHERE fts_{code} MATCH $phrase ORDER BY rowid";
     command.Parameters.AddWithValue("$query", folded);
     command.Parameters.AddWithValue("$phrase", "\"" + folded.Replace("\"", "\"\"") + "\"");
+    return StartingFirst(command);
+}
+
+// Rows of (id, position of the query), in id order: the ids whose name starts with the query first.
+static List<int> StartingFirst(SqliteCommand command)
+{
+    var starting = new List<int>();
+    var containing = new List<int>();
     using var reader = command.ExecuteReader();
     while (reader.Read()) (reader.GetInt64(1) == 1 ? starting : containing).Add(reader.GetInt32(0));
     starting.AddRange(containing);

@@ -132,7 +132,7 @@ public sealed class AddonNameIndex : IDisposable
     {
         var ready = ReadyOf(locale.Code).Task;
         ready.ContinueWith(_ => NamesOf(locale.Code), _life.Token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)
-            .ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            .Forget();
     }
 
     private void Build(List<string> order, CancellationToken token)
