@@ -24,8 +24,26 @@ public sealed class RaylibWindow : IDisposable
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
         SetWindowMinSize(240, 320);
+        if (options.IconPath is { } icon) SetIcon(icon);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.LimitFrameRate ? options.TargetFramesPerSecond : 0);
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = LoadImage(path);
+        try
+        {
+            // The window system takes 8-bit RGBA pixels only.
+            if (image.Width == 0) return;
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>The user asked to close the window.</summary>

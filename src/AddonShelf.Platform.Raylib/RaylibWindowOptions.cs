@@ -10,4 +10,7 @@ public sealed record RaylibWindowOptions
     public bool LimitFrameRate { get; init; } = true;
 
     public int TargetFramesPerSecond { get; init; } = 60;
+
+    /// <summary>A PNG shown as the window's icon; none (or an unreadable one) leaves the system's default.</summary>
+    public string? IconPath { get; init; }
 }

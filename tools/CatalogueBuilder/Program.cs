@@ -1,6 +1,8 @@
 using CatalogueBuilder;
 using CatalogueBuilder.Bucket;
+using Amazon.Runtime;
 using CatalogueBuilder.Manifest;
+using CatalogueBuilder.Publish;
 using CatalogueBuilder.Stress;
 using Microsoft.Extensions.Logging;
 
@@ -33,6 +35,12 @@ try
     else
         await new SampleBucketBuilder(logger).BuildAsync(manifest, bucket, cancellation.Token);
     logger.LogInformation("Bucket ready in {Dir} ({Seconds:F1} s)", bucket.Root, started.Elapsed.TotalSeconds);
+    if (options.Publish is { } target)
+    {
+        using var s3 = S3ClientFactory.Create(options.S3Endpoint);
+        var outcome = await new BucketPublisher(s3, logger).PublishAsync(bucket.Root, target, cancellation.Token);
+        logger.LogInformation("{Uploaded} uploaded, {Skipped} skipped", outcome.Uploaded, outcome.Skipped);
+    }
     return 0;
 }
 catch (ManifestException e)
@@ -44,6 +52,17 @@ catch (OperationCanceledException)
 {
     Console.Error.WriteLine("cancelled; the previous catalogue, if any, is untouched");
     return 130;
+}
+catch (AmazonServiceException e)
+{
+    // The catalogue is uploaded last, so the published catalogue still names only files that are there.
+    logger.LogError("Publishing failed: the store answered {Status} {Code}: {Message}", (int)e.StatusCode, e.ErrorCode, e.Message);
+    return 1;
+}
+catch (Exception e) when (e is AmazonClientException or HttpRequestException)
+{
+    logger.LogError("Publishing failed: {Message}", e.Message);
+    return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
 {

@@ -14,4 +14,5 @@ public sealed record DesktopOptions
     public string? StatsFile { get; init; }
     public string? GamePath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 }

@@ -18,6 +18,7 @@ public static class OptionsParser
           --stats FILE         at exit, write one CSV line per frame: frame, update ms, draw ms, frame ms
           --game PATH          the game's executable, handed each opened addon file (default: settings game.path,
                                else the system's default program for the file)
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -28,6 +29,7 @@ public static class OptionsParser
         {
             var arg = args[i];
             if (arg is "--help" or "-h" or "-?") { options = options with { ShowHelp = true }; continue; }
+            if (arg is "--version") { options = options with { ShowVersion = true }; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal)) throw new CommandLineError($"Unexpected argument '{arg}'.");
 
             string name;

@@ -44,6 +44,11 @@ public static class DesktopApp
             Console.WriteLine(OptionsParser.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Addon Shelf {AppIdentity.Version}");
+            return ExitCodes.Ok;
+        }
 
         using var loggerFactory = AppLog.CreateConsoleFactory();
         AppLog.Factory = loggerFactory;
@@ -142,6 +147,7 @@ public static class DesktopApp
             Title = windowSettings.Title,
             LimitFrameRate = fixedStep is null,
             TargetFramesPerSecond = windowSettings.TargetFps,
+            IconPath = AppIdentity.IconPath,
         });
         using var fonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current);
         using var boldFonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold);

@@ -89,10 +89,30 @@ public sealed class BucketWritingTests : IDisposable
     [InlineData(new[] { "--out", "x", "--addons", "many" }, "--addons needs a whole number above 0, not 'many'")]
     [InlineData(new[] { "--out", "x", "--addons", "0" }, "--addons needs a whole number above 0, not '0'")]
     [InlineData(new[] { "--out", "x", "--colour", "red" }, "unexpected argument '--colour'")]
+    [InlineData(new[] { "--out", "x", "--publish", "https://shelf" }, "--publish needs s3://BUCKET[/PREFIX], not 'https://shelf'")]
+    [InlineData(new[] { "--out", "x", "--publish", "s3://Bad_Bucket" }, "'Bad_Bucket' in 's3://Bad_Bucket' is not a bucket name (3 to 63 of a-z, 0-9, '.', '-')")]
+    [InlineData(new[] { "--out", "x", "--publish", "s3://shelf/a//b" }, "the prefix 'a//b' in 's3://shelf/a//b' has an empty, '.' or '..' part")]
+    [InlineData(new[] { "--out", "x", "--publish", "s3://shelf/../up" }, "the prefix '../up' in 's3://shelf/../up' has an empty, '.' or '..' part")]
+    [InlineData(new[] { "--out", "x", "--s3-endpoint", "http://h:9000" }, "--s3-endpoint needs --publish s3://BUCKET[/PREFIX]")]
+    [InlineData(new[] { "--out", "x", "--publish", "s3://shelf", "--s3-endpoint", "http://h:9000/shelf" },
+        "--s3-endpoint needs the store's http(s)://HOST[:PORT] with no path, not 'http://h:9000/shelf'")]
     public void Bad_arguments_get_a_clear_message(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => BuilderOptions.Parse(args, _workspace));
         Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("s3://shelf", "shelf", "v2/objectsList.db")]
+    [InlineData("s3://shelf/live", "shelf", "live/v2/objectsList.db")]
+    [InlineData("s3://my.shelf-2/a/b/", "my.shelf-2", "a/b/v2/objectsList.db")]
+    public void A_publish_target_names_the_bucket_and_the_prefix_every_key_goes_under(string target, string bucket, string catalogueObject)
+    {
+        var options = BuilderOptions.Parse(["--out", "x", "--publish", target, "--s3-endpoint", "http://127.0.0.1:9000"], _workspace);
+
+        Assert.Equal(bucket, options.Publish!.Bucket);
+        Assert.Equal(catalogueObject, options.Publish.ObjectKey(BucketKeys.Catalogue));
+        Assert.Equal(new Uri("http://127.0.0.1:9000/"), options.S3Endpoint);
     }
 
     private static CategoryRow Category() => new(1, Text("Mobs"), "categories/mobs.png", null);

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace AddonShelf.Desktop.Tests.ContentServer;
 
@@ -27,7 +25,7 @@ internal sealed class NginxBucketServer : IAsyncDisposable
     public static async Task<NginxBucketServer> StartAsync(string nginx, string bucketDir, CancellationToken ct)
     {
         var workDir = Directory.CreateTempSubdirectory("nginx-bucket-").FullName;
-        var port = FreeLoopbackPort();
+        var port = LoopbackPort.Free();
         var config = Path.Combine(workDir, "nginx.conf");
         await File.WriteAllTextAsync(config, Config(workDir, bucketDir, port), ct);
         var process = Process.Start(new ProcessStartInfo(nginx, ["-c", config, "-p", workDir + "/"])
@@ -93,24 +91,9 @@ internal sealed class NginxBucketServer : IAsyncDisposable
                 var log = File.Exists(Path.Combine(_workDir, "error.log")) ? await File.ReadAllTextAsync(Path.Combine(_workDir, "error.log"), ct) : "";
                 throw new InvalidOperationException($"nginx exited with {_process.ExitCode}: {await _process.StandardError.ReadToEndAsync(ct)} {log}");
             }
-            try
-            {
-                using var probe = new TcpClient();
-                await probe.ConnectAsync(IPAddress.Loopback, port, ct);
-                return;
-            }
-            catch (SocketException)
-            {
-                await Task.Delay(50, ct);
-            }
+            if (await LoopbackPort.IsListeningAsync(port, ct)) return;
+            await Task.Delay(50, ct);
         }
         throw new TimeoutException("nginx did not start listening within 10 seconds");
-    }
-
-    private static int FreeLoopbackPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

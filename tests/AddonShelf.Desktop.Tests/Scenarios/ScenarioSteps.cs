@@ -11,6 +11,11 @@ internal static class ScenarioSteps
     public const string AcceptToMainMenu = """
         wait-for ConsentPageElementsContainer/AcceptButton 30
         tap AcceptButton
+
+        """ + LoadedToMainMenu;
+
+    /// <summary>A first start with no consent to give: the catalogue loaded, the main menu shown with the onboarding closed.</summary>
+    public const string LoadedToMainMenu = """
         wait-for LoadedButton 60
         tap LoadedButton
         wait-for MainMenuPageElementsContainer/ToAddonsButton 30

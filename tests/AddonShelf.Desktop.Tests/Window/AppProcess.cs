@@ -10,22 +10,27 @@ internal static class AppProcess
     /// <summary>
     /// The app's own build output, where the sample bucket is; the copy beside the tests lacks it.
     /// </summary>
-    public static string AppDll
+    public static string AppDll =>
+        OwnBuildOutput("src/AddonShelf.Desktop", "AddonShelf.Desktop.dll") ?? Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll");
+
+    /// <summary>
+    /// A project's own build output in the configuration the tests were built in, or null: a copy beside the
+    /// tests runs on the tests' dependencies and lacks what the project's build puts beside it.
+    /// </summary>
+    public static string? OwnBuildOutput(string projectFolder, string assembly)
     {
-        get
-        {
-            var testDir = new DirectoryInfo(AppContext.BaseDirectory);
-            var framework = testDir.Name;
-            var configuration = testDir.Parent?.Name ?? "Debug";
-            for (var dir = testDir; dir is not null; dir = dir.Parent)
-            {
-                if (!File.Exists(Path.Combine(dir.FullName, "AddonShelf.slnx"))) continue;
-                var own = Path.Combine(dir.FullName, "src", "AddonShelf.Desktop", "bin", configuration, framework, "AddonShelf.Desktop.dll");
-                if (File.Exists(own)) return own;
-                break;
-            }
-            return Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll");
-        }
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+        if (RepoRoot() is not { } root) return null;
+        var own = Path.Combine(root, projectFolder, "bin", testDir.Parent?.Name ?? "Debug", testDir.Name, assembly);
+        return File.Exists(own) ? own : null;
+    }
+
+    /// <summary>The checkout the tests were built in: the folder above them holding AddonShelf.slnx.</summary>
+    public static string? RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "AddonShelf.slnx"))) return dir.FullName;
+        return null;
     }
 
     /// <summary>
@@ -50,7 +55,15 @@ internal static class AppProcess
         return null;
     }
 
-    public static async Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout)
+    public static Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout) =>
+        RunProgramAsync("dotnet", ["exec", AppDll, .. appArgs], underXvfb, timeout);
+
+    /// <summary>
+    /// Any program (a published app, a script around it, a tool), under xvfb-run when a window is needed;
+    /// <paramref name="environment"/> sets variables for it, a null value removes one.
+    /// </summary>
+    public static async Task<Result> RunProgramAsync(string program, IReadOnlyList<string> programArgs, bool underXvfb, TimeSpan timeout,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         string? authFile = null;
         var start = new ProcessStartInfo
@@ -71,15 +84,16 @@ internal static class AppProcess
             authFile = Path.Combine(Path.GetTempPath(), "addonshelf-xauth-" + Guid.NewGuid().ToString("N"));
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add(authFile);
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(program);
         }
         else
         {
-            start.FileName = "dotnet";
+            start.FileName = program;
         }
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(AppDll);
-        foreach (var arg in appArgs) start.ArgumentList.Add(arg);
+        foreach (var arg in programArgs) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
 
         try
         {
