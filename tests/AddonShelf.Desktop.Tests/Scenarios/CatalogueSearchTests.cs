@@ -14,13 +14,8 @@ namespace AddonShelf.Desktop.Tests.Scenarios;
 [Collection(RealAppCollection.Name)]
 public sealed class CatalogueSearchTests : IDisposable
 {
-    private const string ToCatalogue = """
-        wait-for LoadedButton 60
-        tap LoadedButton
-        wait-for MainMenuPageElementsContainer/ToAddonsButton 30
-        wait-seconds 0.8
-        tap-if OnboardingPageElementsContainer/CloseButton
-        wait-gone OnboardingPageElementsContainer 20
+    private const string ToCatalogue = ScenarioSteps.LoadedToMainMenu + """
+
         tap ToAddonsButton
         wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
         wait-seconds 0.8
