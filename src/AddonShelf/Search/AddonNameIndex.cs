@@ -64,9 +64,6 @@ public sealed class AddonNameIndex : IDisposable
         return index;
     }
 
-    /// <summary>Whether the language's names can be searched now.</summary>
-    public bool IsReady(Locale locale) => ReadyOf(locale.Code).Task.IsCompletedSuccessfully;
-
     /// <summary>
     /// The ids of the addons whose name in the language holds the query anywhere, blind to case and
     /// accents: first the names that start with it, then the rest, each in catalogue order. An empty
@@ -80,6 +77,14 @@ public sealed class AddonNameIndex : IDisposable
         if (folded.Length == 0) return [];
         await ready.WaitAsync(token).ConfigureAwait(false);
         return await Task.Run(() => Query(locale.Code, folded, token), token).ConfigureAwait(false);
+    }
+
+    /// <summary>Reads the language's names into memory ahead of its first search, once its table is ready; returns at once.</summary>
+    public void Prepare(Locale locale)
+    {
+        var ready = ReadyOf(locale.Code).Task;
+        ready.ContinueWith(_ => NamesOf(locale.Code), _life.Token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)
+            .Forget();
     }
 
     public void Dispose()
@@ -127,14 +132,6 @@ public sealed class AddonNameIndex : IDisposable
         }
     }
 
-    /// <summary>Reads the language's names into memory ahead of its first search, once its table is ready; returns at once.</summary>
-    public void Prepare(Locale locale)
-    {
-        var ready = ReadyOf(locale.Code).Task;
-        ready.ContinueWith(_ => NamesOf(locale.Code), _life.Token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)
-            .Forget();
-    }
-
     private void Build(List<string> order, CancellationToken token)
     {
         // The file as it is; then a fresh file in its place; then, for this run, memory.
@@ -179,6 +176,7 @@ public sealed class AddonNameIndex : IDisposable
         {
             _connection?.Dispose();
             _connection = null;
+            _loadedNames = null;
         }
     }
 

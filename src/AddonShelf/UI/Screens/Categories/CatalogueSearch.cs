@@ -53,13 +53,6 @@ public sealed class CatalogueSearch : IDisposable
     /// <summary>Empties the field, which ends the search.</summary>
     public void Clear() => _container.SearchInput.Text = "";
 
-    /// <summary>Empties the field and gives it the keyboard again, ready for the next search.</summary>
-    private void OnClearButtonClick()
-    {
-        Clear();
-        _container.SearchInput.ActivateInputField();
-    }
-
     public void Dispose()
     {
         if (_isDisposed) return;
@@ -67,6 +60,13 @@ public sealed class CatalogueSearch : IDisposable
         _localization.OnSelectedLocaleChanged -= OnLocaleChanged;
         CancelSearch();
         _paging.Dispose();
+    }
+
+    /// <summary>Empties the field and gives it the keyboard again, ready for the next search.</summary>
+    private void OnClearButtonClick()
+    {
+        Clear();
+        _container.SearchInput.ActivateInputField();
     }
 
     private void OnTextChanged(string text)
