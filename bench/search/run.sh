@@ -3,8 +3,8 @@
 # (bench/search/SearchBench, Release), then the real app (published, under xvfb-run, served by a loopback nginx) on
 # the 100,000-addon catalogue, typing queries on the catalogue page a character a frame: the time from the last
 # character to the first result on screen, and every frame from the page's opening on, the index being built meanwhile.
-# Usage: bench/search/run.sh   The stress buckets are kept in ${TMPDIR:-/tmp} and reused. SEARCH_KEEP=DIR keeps the
-# app run's files (stats, dumps, log) in DIR.
+# Usage: bench/search/run.sh   The stress buckets are kept in ${TMPDIR:-/tmp} and reused. SEARCH_APP_RUNS=N runs the
+# app N times (default 1), each from a fresh data folder; SEARCH_KEEP=DIR keeps the last run's files (stats, dumps, log) in DIR.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
@@ -50,11 +50,14 @@ publish_app "$root" "$work/app"
 # The stand-in ad networks never fill: no interstitial covers the page.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"
 python3 "$here/scenario.py" "$work/out" > "$work/search.txt"
-set +e
-xvfb-run -a "$work/app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" --locale en \
-  --settings "$work/no-fill.json" --scenario "$work/search.txt" --stats "$work/stats.csv" --window 480x854 > "$work/app.log" 2>&1
-rc=$?
-set -e
-if [ "$rc" -ne 0 ]; then tail -n 30 "$work/app.log"; echo "the app exited with $rc" >&2; exit "$rc"; fi
-echo "## the app, 100000 addons (load average: $(cut -d' ' -f1-3 /proc/loadavg))"
-python3 "$here/summary.py" "$work"
+for run in $(seq "${SEARCH_APP_RUNS:-1}"); do
+  rm -rf "$work/data" "$work/out"/*
+  set +e
+  xvfb-run -a "$work/app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" --locale en \
+    --settings "$work/no-fill.json" --scenario "$work/search.txt" --stats "$work/stats.csv" --window 480x854 > "$work/app.log" 2>&1
+  rc=$?
+  set -e
+  if [ "$rc" -ne 0 ]; then tail -n 30 "$work/app.log"; echo "the app exited with $rc" >&2; exit "$rc"; fi
+  echo "## the app, 100000 addons, run $run (load average: $(cut -d' ' -f1-3 /proc/loadavg))"
+  python3 "$here/summary.py" "$work"
+done

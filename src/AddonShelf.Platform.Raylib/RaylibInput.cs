@@ -30,6 +30,8 @@ public sealed class RaylibInput
         if (IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Back)) frame.KeysPressed.Add(Key.Escape);
         foreach (var (native, key) in s_editingKeys)
             if (IsKeyPressed(native) || IsKeyPressedRepeat(native)) frame.KeysPressed.Add(key);
+        if ((IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)) && IsKeyPressed(KeyboardKey.F))
+            frame.KeysPressed.Add(Key.Find);
 
         _text.Clear();
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())

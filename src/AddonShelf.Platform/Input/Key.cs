@@ -13,4 +13,7 @@ public enum Key
     Down,
     Home,
     End,
+
+    /// <summary>The find shortcut, Ctrl+F: a backend reports the combination as this one key, as it reports the back key as Escape.</summary>
+    Find,
 }

@@ -19,7 +19,6 @@ public sealed class CatalogueSearchTests : IDisposable
         tap ToAddonsButton
         wait-for AddonsScrollRect/AddonsListCardElementsContainer 30
         wait-seconds 0.8
-        tap SearchInput
         """;
 
     private readonly ScenarioRun _run;
@@ -41,6 +40,7 @@ public sealed class CatalogueSearchTests : IDisposable
 
         await _run.RunAsync($"""
             {ToCatalogue}
+            tap SearchInput
             type {typed}
             wait-for-text SearchResultsScrollRect/AddonNameText#0 "{first}"
             wait-seconds 0.5
@@ -58,7 +58,7 @@ public sealed class CatalogueSearchTests : IDisposable
     }
 
     [Fact]
-    public async Task Nothing_found_says_so_the_clear_button_brings_the_category_back_and_a_new_language_searches_again()
+    public async Task Ctrl_f_then_nothing_found_says_so_the_clear_button_brings_the_category_back_and_a_new_language_searches_again()
     {
         if (_run.XvfbMissing()) return;
         var polish = Locales.All.ToList().IndexOf(Locales.Polish);
@@ -67,6 +67,7 @@ public sealed class CatalogueSearchTests : IDisposable
         await _run.RunAsync($"""
             {ToCatalogue}
             dump {_run.Dump("category")}
+            key ctrl+f
             type boar
             wait-for-text SearchResultsScrollRect/AddonNameText#0 "Moss Boars"
             type zz

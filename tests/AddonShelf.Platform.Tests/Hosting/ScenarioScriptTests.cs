@@ -36,6 +36,7 @@ public sealed class ScenarioScriptTests
     [Theory]
     [InlineData("key escape", Key.Escape)]
     [InlineData("key Enter", Key.Enter)]
+    [InlineData("key Ctrl+F", Key.Find)]
     [InlineData("key backspace", Key.Backspace)]
     [InlineData("key tab", Key.Tab)]
     [InlineData("key left", Key.Left)]

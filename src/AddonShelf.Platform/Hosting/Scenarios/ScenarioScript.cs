@@ -16,7 +16,7 @@ public sealed class ScenarioScript
         ["backspace"] = Key.Backspace, ["delete"] = Key.Delete, ["tab"] = Key.Tab,
         ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
         ["arrow-left"] = Key.Left, ["arrow-right"] = Key.Right, ["arrow-up"] = Key.Up, ["arrow-down"] = Key.Down,
-        ["home"] = Key.Home, ["end"] = Key.End,
+        ["home"] = Key.Home, ["end"] = Key.End, ["ctrl+f"] = Key.Find,
     };
 
     public ScenarioScript(IReadOnlyList<ScenarioStep> steps) => Steps = steps;
@@ -142,7 +142,7 @@ public sealed class ScenarioScript
     {
         var name = Unquote(rest.Trim());
         if (s_keys.TryGetValue(name, out var key)) return key;
-        throw new FormatException($"unknown key '{name}' (known: escape, enter, backspace, delete, tab, left, right, up, down, home, end)");
+        throw new FormatException($"unknown key '{name}' (known: escape, enter, backspace, delete, tab, left, right, up, down, home, end, ctrl+f)");
     }
 
     private static bool ParseOnOff(string rest) => rest.Trim().ToLowerInvariant() switch

@@ -17,7 +17,7 @@ namespace AddonShelf.UI.Screens.Categories;
 public sealed class CatalogueSearch : IDisposable
 {
     /// <summary>Long enough to skip the texts of a burst of keys, short enough to stay unnoticed.</summary>
-    public static readonly TimeSpan DefaultDebounce = TimeSpan.FromMilliseconds(30);
+    public static readonly TimeSpan DefaultDebounce = TimeSpan.FromMilliseconds(20);
 
     private readonly CategoriesListPageElementsContainer _container;
     private readonly CancellationToken _pageToken;

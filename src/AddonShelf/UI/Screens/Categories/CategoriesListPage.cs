@@ -63,6 +63,7 @@ public sealed class CategoriesListPage : UISimplePage
             container.CategoriesScrollRect.OnCardClick += _ => _search.Clear();
             container.CategoriesScrollRect.OnCardClick += ShowAddonsList;
             container.SearchResultsScrollRect.OnCardClick += ShowAddonPage;
+            container.SceneObject.AddComponent<CatalogueFindKey>().Page = this;
             container.AddonsScrollRect.OnCardClick += ShowAddonPage;
             _paging = new AddonsListPaging(container.AddonsScrollRect, _cancellationToken.Token);
             _elementsContainer = container;

@@ -22,6 +22,7 @@ using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.MainMenu;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Tests.UI.Screens.AddonsList;
 
@@ -86,6 +87,7 @@ public sealed class CatalogueScope : IDisposable
             creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(slides);
             creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(slides);
             creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(slides);
+            creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             creators.AddComponent<UIEscapeKeyHandler>();
 
             var addonCards = new SceneObject("AddonCards", null, Host.Scene);

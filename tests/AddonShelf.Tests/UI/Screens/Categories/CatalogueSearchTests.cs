@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
@@ -123,6 +124,36 @@ public sealed class CatalogueSearchTests(PictureServer server) : IClassFixture<P
         Assert.Equal("", container.SearchInput.Text);
         Assert.False(page.Search.IsShowingResults);
         Assert.Equal(scope.AddonsOf[Five], container.AddonsScrollRect.DataSource);
+    }
+
+    [Fact]
+    public void Ctrl_f_gives_the_field_the_keyboard_only_while_the_page_is_on_top_with_nothing_over_it()
+    {
+        using var scope = new CatalogueScope(server);
+        var page = Open(scope, new ScriptedRandom(0));
+        var input = page.ElementsContainer!.SearchInput;
+
+        page.ShowSideMenu();
+        scope.RunPastAnimation();
+        Assert.NotNull(page.LocalPageStack.Top);
+        scope.Host.PressKey(Key.Find);
+        Assert.False(input.IsFocused);
+        scope.Host.PressKey(Key.Escape);
+        scope.RunPastAnimation();
+
+        scope.Host.Tap(page.ElementsContainer.AddonsScrollRect.CardsInUse[0].Card.ElementsContainer.PreviewImage.SceneObject);
+        scope.RunPastAnimation();
+        Assert.IsType<AddonPage>(scope.Stack.Top);
+        scope.Host.PressKey(Key.Find);
+        Assert.False(input.IsFocused);
+        scope.Host.PressKey(Key.Escape);
+        scope.RunPastAnimation();
+
+        Assert.Same(page, scope.Stack.Top);
+        scope.Host.PressKey(Key.Find);
+        Assert.True(input.IsFocused);
+        scope.Host.Type("boar");
+        Assert.Equal("boar", input.Text);
     }
 
     private static CategoriesListPage Open(CatalogueScope scope, Random? random = null)
