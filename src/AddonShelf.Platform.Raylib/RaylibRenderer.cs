@@ -76,14 +76,17 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         if (color.A <= 0) return;
-        _fonts.DrawLine(text, position, fontSize, color.ToRaylib());
+        _fonts.DrawLine(text, position, fontSize, color.ToRaylib(), VisibleArea);
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color, bool bold)
     {
         if (color.A <= 0) return;
-        (bold ? _boldFonts : _fonts).DrawLine(text, position, fontSize, color.ToRaylib());
+        (bold ? _boldFonts : _fonts).DrawLine(text, position, fontSize, color.ToRaylib(), VisibleArea);
     }
+
+    /// <summary>Where drawing can show: the current clip, else the window.</summary>
+    private Rect VisibleArea => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, GetScreenWidth(), GetScreenHeight());
 
     public void PushClip(Rect rect)
     {

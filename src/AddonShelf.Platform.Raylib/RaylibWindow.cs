@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "The window needs a positive width and height.");
+        if (DisplayProbe.WhyUnavailable() is { } noDisplay) throw new NoDisplayException(noDisplay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using AddonShelf.Platform.Localization;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Desktop.CommandLine;
 
@@ -67,8 +68,8 @@ public static class OptionsParser
 
     private static string ParseUrl(string value)
     {
-        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new CommandLineError($"--bucket-url '{value}' is not an http or https address.");
+        if (!BucketData.IsBucketUrl(value))
+            throw new CommandLineError($"--bucket-url '{value}' is not {BucketData.BucketUrlRule}.");
         return value.TrimEnd('/');
     }
 

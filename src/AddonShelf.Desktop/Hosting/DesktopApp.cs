@@ -8,6 +8,7 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Hosting.Scenarios;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Media;
+using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
@@ -75,7 +76,10 @@ public static class DesktopApp
             return ExitCodes.BadInput;
         }
 
+        HttpTransferClient.SharedOptions = settings.Transfer.ToOptions();
         if (!TrySetUpStorage(options, logger)) return ExitCodes.BadInput;
+        using var instanceLock = TakeDataFolder(logger, out var refusal);
+        if (refusal is { } code) return code;
         SetUpLocalization(options, logger);
 
         using var stop = new CancellationTokenSource();
@@ -85,6 +89,11 @@ public static class DesktopApp
             (var url, server) = ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token).GetAwaiter().GetResult();
             if (url is not null) BucketData.BucketURL = url;
             return RunWindow(options, settings, script, logger);
+        }
+        catch (NoDisplayException e)
+        {
+            logger.LogError("{Message}", e.Message);
+            return ExitCodes.StartFailed;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException)
         {
@@ -116,6 +125,40 @@ public static class DesktopApp
             logger.LogError("The data directory '{Dir}' cannot be used: {Message}", options.DataDir ?? AppPaths.DefaultDataDirectory, e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Checks that the data folder takes writes (saying so once when it does not: everything the app
+    /// saves would fail), keeps other copies of the app out of it, and sweeps what a killed run left.
+    /// </summary>
+    private static InstanceLock? TakeDataFolder(ILogger logger, out int? refusal)
+    {
+        refusal = null;
+        var folder = AppPaths.DataDirectory;
+        if (DataFolderStart.WhyNotWritable(folder) is { } why)
+        {
+            logger.LogError("The data folder {Dir} cannot be written ({Why}): the catalogue, pictures, favourites and settings cannot be saved.", folder, why);
+            return null;
+        }
+        InstanceLock? held;
+        try
+        {
+            held = InstanceLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("The data folder {Dir} cannot be locked for this copy of the app ({Why}); another copy would not be kept out.", folder, e.Message);
+            return null;
+        }
+        if (held is null)
+        {
+            logger.LogError("Addon Shelf is already running on the data folder {Dir}. Use that window, or start this one with another --data-dir.", folder);
+            refusal = ExitCodes.AlreadyRunning;
+            return null;
+        }
+        var swept = DataFolderStart.SweepTemporaryFiles(folder);
+        if (swept > 0) logger.LogInformation("Removed {Count} temporary files left by an earlier run.", swept);
+        return held;
     }
 
     private static void SetUpLocalization(DesktopOptions options, ILogger logger)

@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>The window or the content server could not be started.</summary>
     public const int StartFailed = 3;
+
+    /// <summary>Another copy of the app is running on the same data folder.</summary>
+    public const int AlreadyRunning = 4;
 }

@@ -17,7 +17,8 @@ public sealed record StartSettings(
     AdSectionSettings Ads,
     PushMessagingSettings PushMessaging,
     GameSettings Game,
-    StoreLinkSettings Store)
+    StoreLinkSettings Store,
+    TransferSettings Transfer)
 {
     public const string AppSection = "app";
     public const string AdsSection = "Ads";
@@ -25,6 +26,7 @@ public sealed record StartSettings(
     public const string PushMessagingSection = "pushMessaging";
     public const string GameSection = "game";
     public const string StoreSection = "store";
+    public const string TransferSection = "transfer";
 
     /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" section's ad settings.</summary>
     public AppSettings AppWithAds => App with { Ads = Ads.General };
@@ -34,8 +36,8 @@ public sealed record StartSettings(
     {
         var window = settings.Section<WindowSettings>("window");
         var contentServer = settings.Section<ContentServerSettings>("contentServer");
-        if (contentServer.BaseUrl is { Length: > 0 } url && !IsWebAddress(url))
-            throw new SettingsError($"The settings value contentServer.baseUrl must be an absolute http or https URL without query: '{url}'.");
+        if (contentServer.BaseUrl is { Length: > 0 } url && !BucketData.IsBucketUrl(url))
+            throw new SettingsError($"The settings value contentServer.baseUrl must be {BucketData.BucketUrlRule}: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
         // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
         if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
@@ -51,7 +53,9 @@ public sealed record StartSettings(
         var store = settings.Section<StoreLinkSettings>(StoreSection);
         if (!IsStoreAddress(store.AppPageAddress))
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
-        return new StartSettings(window, contentServer, app, ads, push, game, store);
+        var transfer = settings.Section<TransferSettings>(TransferSection);
+        if (transfer.Problem() is { } problem) throw new SettingsError($"The settings value {problem}");
+        return new StartSettings(window, contentServer, app, ads, push, game, store, transfer);
     }
 
     private static void CheckStandIn(StandInAdSettings standIn)
@@ -66,11 +70,6 @@ public sealed record StartSettings(
                 throw new SettingsError($"The settings value {AdsSection}.{StandInSection}.{name}.LatencySeconds must be 0 or more: {network.LatencySeconds}.");
         }
     }
-
-    private static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment);
 
     private static bool IsStoreAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Net.Http;
 
 namespace AddonShelf.Platform.Net;
@@ -19,6 +20,7 @@ public sealed class HttpTransfer : IDisposable
     private volatile bool _isDone;
     private volatile string _error = string.Empty;
     private Exception? _fileFailure;
+    private string? _tooSlow;
 
     private HttpTransfer(HttpTransferOptions options, Uri url, string filePath)
     {
@@ -105,8 +107,8 @@ public sealed class HttpTransfer : IDisposable
         }
         catch (Exception failure)
         {
-            _error = _fileFailure is not null
-                ? $"Cannot write the file: {_fileFailure.Message}"
+            _error = _fileFailure is not null ? $"Cannot write the file: {_fileFailure.Message}"
+                : _tooSlow is not null && !_abort.IsCancellationRequested ? _tooSlow
                 : TransferErrorText.Describe(failure, _abort.IsCancellationRequested, _idle.IsCancellationRequested, headersReceived);
         }
         finally
@@ -133,6 +135,8 @@ public sealed class HttpTransfer : IDisposable
     private async Task CopyAsync(Stream body, FileStream file, CancellationToken token)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(_options.BufferSize);
+        var windowStart = Stopwatch.GetTimestamp();
+        var windowBytes = 0L;
         try
         {
             while (true)
@@ -140,6 +144,18 @@ public sealed class HttpTransfer : IDisposable
                 var read = await body.ReadAsync(buffer.AsMemory(0, _options.BufferSize), token).ConfigureAwait(false);
                 if (read == 0) break;
                 _idle.CancelAfter(_options.IdleTimeout);
+                windowBytes += read;
+                var elapsed = Stopwatch.GetElapsedTime(windowStart);
+                if (elapsed >= _options.MinimumSpeedWindow)
+                {
+                    if (windowBytes < _options.MinimumBytesPerSecond * elapsed.TotalSeconds)
+                    {
+                        _tooSlow = TransferErrorText.TooSlow(windowBytes, elapsed, _options.MinimumBytesPerSecond);
+                        throw new TimeoutException(_tooSlow);
+                    }
+                    windowStart = Stopwatch.GetTimestamp();
+                    windowBytes = 0;
+                }
                 try
                 {
                     await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);

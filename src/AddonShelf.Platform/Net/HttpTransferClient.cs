@@ -9,7 +9,9 @@ namespace AddonShelf.Platform.Net;
 /// </summary>
 public sealed class HttpTransferClient : IDisposable
 {
-    private static readonly Lazy<HttpTransferClient> s_shared = new(() => new HttpTransferClient(new HttpTransferOptions()));
+    private static readonly object s_sharedGate = new();
+    private static HttpTransferClient? s_shared;
+    private static HttpTransferOptions s_sharedOptions = new();
     private readonly HttpClient _client;
 
     public HttpTransferClient(HttpTransferOptions options)
@@ -29,8 +31,33 @@ public sealed class HttpTransferClient : IDisposable
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    /// <summary>The client with the default limits, made on first use.</summary>
-    public static HttpTransferClient Shared => s_shared.Value;
+    /// <summary>The client with <see cref="SharedOptions"/>, made on first use.</summary>
+    public static HttpTransferClient Shared
+    {
+        get
+        {
+            lock (s_sharedGate) return s_shared ??= new HttpTransferClient(s_sharedOptions);
+        }
+    }
+
+    /// <summary>The limits of <see cref="Shared"/>; the host sets them at start, before the first download.</summary>
+    public static HttpTransferOptions SharedOptions
+    {
+        get
+        {
+            lock (s_sharedGate) return s_sharedOptions;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (s_sharedGate)
+            {
+                if (s_shared is not null && s_shared.Options != value)
+                    throw new InvalidOperationException("The shared transfer client is already in use; its limits are set before the first download.");
+                s_sharedOptions = value;
+            }
+        }
+    }
 
     public HttpTransferOptions Options { get; }
 

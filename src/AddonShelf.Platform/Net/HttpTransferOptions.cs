@@ -12,6 +12,14 @@ public sealed record HttpTransferOptions
     /// </summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Slowest body allowed, in bytes a second, averaged over <see cref="MinimumSpeedWindow"/>: a server
+    /// that drips a byte now and then never trips the idle limit, and would keep the download open for hours.
+    /// </summary>
+    public double MinimumBytesPerSecond { get; init; } = 1024;
+
+    public TimeSpan MinimumSpeedWindow { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Size of the pooled copy buffer.</summary>
     public int BufferSize { get; init; } = 128 * 1024;
 }

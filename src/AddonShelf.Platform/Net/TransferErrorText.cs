@@ -20,6 +20,10 @@ public static class TransferErrorText
     public const string SslFailed = "Unable to complete SSL connection";
     public const string BadGatewayFromProxy = "502 HTTP/1.1 502 Bad Gateway";
     public const string Timeout = "Request timeout";
+
+    /// <summary>A timeout too: the body came, but too slowly to finish in any useful time.</summary>
+    public static string TooSlow(long bytes, TimeSpan window, double minimum) =>
+        $"{Timeout}: {bytes} bytes in {window.TotalSeconds:0.#} s, below the minimum of {minimum:0.#} bytes/s";
     public const string Unknown = "Unknown error";
 
     /// <summary>The text of a response that is not 200, for example "HTTP/1.1 404 Not Found".</summary>

@@ -9,7 +9,7 @@ namespace AddonShelf.FileLoaders;
 /// Fetches one key from the content server into the data folder, once: a file already there is the
 /// answer. Every outcome, failures included, ends as a <see cref="LoadStatus"/>.
 /// </summary>
-public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
+public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, IDisposable
 {
     private readonly WebRawLoader _loader;
     private readonly string _fileKeyInBucket;
@@ -22,6 +22,7 @@ public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
         _fileKeyInBucket = fileKeyInBucket;
         _loader = new WebRawLoader(client);
         _loader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        _loader.OnBytesReceived += bytes => OnBytesReceived?.Invoke(bytes);
         // An unsafe key gets no path: nothing outside the data folder is read, not even whether a file exists.
         try
         {
@@ -35,6 +36,8 @@ public sealed class FileLoaderFromBucket : IFileLoader, IDisposable
     }
 
     public event Action<float>? OnProgressUpdate;
+
+    public event Action<long>? OnBytesReceived;
 
     public string PathToFile { get; }
     public bool IsOverwriteFile { get; set; }

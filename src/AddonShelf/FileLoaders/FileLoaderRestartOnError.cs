@@ -6,7 +6,7 @@ namespace AddonShelf.FileLoaders;
 /// Loads until the file is there or the load is cancelled, pausing before each attempt: 1 s, doubling up
 /// to a ceiling, never shrinking again. Pictures that failed for lack of network come back by themselves.
 /// </summary>
-public sealed class FileLoaderRestartOnError : IFileLoader
+public sealed class FileLoaderRestartOnError : IFileLoader, IReceivedBytesSource
 {
     public const int DefaultMaxCooldown = 32;
 
@@ -26,9 +26,12 @@ public sealed class FileLoaderRestartOnError : IFileLoader
         _maxCooldown = maxCooldown;
         _timeProvider = timeProvider;
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        ReceivedBytes.Forward(_fileLoader, bytes => OnBytesReceived?.Invoke(bytes));
     }
 
     public event Action<float>? OnProgressUpdate;
+
+    public event Action<long>? OnBytesReceived;
 
     public bool IsLoading => _fileLoader.IsLoading || _isWaitingForCooldown;
     public bool IsLoaded => _fileLoader.IsLoaded;
@@ -60,7 +63,8 @@ public sealed class FileLoaderRestartOnError : IFileLoader
             _cooldownBeforeNextRequest = Math.Min(_cooldownBeforeNextRequest * 2, _maxCooldown);
 
             var status = await _fileLoader.Load(token);
-            if (status is LoadStatus.Success or LoadStatus.Cancel) return status;
+            // A full or unwritable data folder does not heal by waiting: retrying would spin and log for ever.
+            if (status is LoadStatus.Success or LoadStatus.Cancel or LoadStatus.DiskIsFull or LoadStatus.NoAccess) return status;
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace AddonShelf.FileLoaders;
 
 /// <summary>Raises events around each load: start, progress, success (on success only), end.</summary>
-public sealed class FileLoaderWithEvents : IFileLoader
+public sealed class FileLoaderWithEvents : IFileLoader, IReceivedBytesSource
 {
     private readonly IFileLoader _fileLoader;
 
@@ -9,10 +9,13 @@ public sealed class FileLoaderWithEvents : IFileLoader
     {
         _fileLoader = fileLoader;
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        ReceivedBytes.Forward(_fileLoader, bytes => OnBytesReceived?.Invoke(bytes));
     }
 
     public event Action? OnLoadingStart;
     public event Action<float>? OnProgressUpdate;
+
+    public event Action<long>? OnBytesReceived;
     public event Action<LoadStatus>? OnLoadEnd;
     public event Action? OnSuccessLoadEnd;
 

@@ -11,8 +11,14 @@ public static class LoadFailure
 {
     public const string DiskFullText = "Disk full.";
 
-    // ENOSPC on Linux and macOS; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
-    private static readonly int[] s_diskFullHResults = [28, 0x27, 0x70, unchecked((int)0x80070027), unchecked((int)0x80070070)];
+    // The raw numbers are the system's own: ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL (bare or as HRESULTs)
+    // on Windows, ENOSPC elsewhere. Each means something else on the other system (39 is ENOTEMPTY on Linux).
+    private static readonly int[] s_windowsDiskFullCodes = [0x27, 0x70, unchecked((int)0x80070027), unchecked((int)0x80070070)];
+    private const int UnixNoSpace = 28;
+
+    // A read-only file system is no access too: EROFS elsewhere, ERROR_WRITE_PROTECT on Windows.
+    private const int UnixReadOnlyFileSystem = 30;
+    private const int WindowsWriteProtect = 19;
 
     public static LoadStatus Classify(Exception failure, CancellationToken token, ILogger logger)
     {
@@ -35,10 +41,15 @@ public static class LoadFailure
                 logger.LogError("{Message}", failure.Message);
                 return LoadStatus.InternalError;
             case UnauthorizedAccessException:
+            case IOException when (failure.HResult & 0xFFFF) == (OperatingSystem.IsWindows() ? WindowsWriteProtect : UnixReadOnlyFileSystem):
                 logger.LogError("{Message}", failure.Message);
                 return LoadStatus.NoAccess;
         }
-        if (IsDiskFull(failure)) return LoadStatus.DiskIsFull;
+        if (IsDiskFull(failure))
+        {
+            logger.LogError("{Message}", failure.Message);
+            return LoadStatus.DiskIsFull;
+        }
         logger.LogError(failure, "{Message}", failure.Message);
         Analytics.Reporter.ReportUnhandledException(failure);
         return LoadStatus.UnknownError;
@@ -46,5 +57,10 @@ public static class LoadFailure
 
     private static bool IsDiskFull(Exception failure) =>
         failure.Message.Contains(DiskFullText, StringComparison.Ordinal)
-        || (failure is IOException && (s_diskFullHResults.Contains(failure.HResult) || s_diskFullHResults.Contains(failure.HResult & 0xFFFF)));
+        || (failure is IOException && IsDiskFullCode(failure.HResult));
+
+    private static bool IsDiskFullCode(int code) =>
+        OperatingSystem.IsWindows()
+            ? s_windowsDiskFullCodes.Contains(code) || s_windowsDiskFullCodes.Contains(code & 0xFFFF)
+            : code == UnixNoSpace;
 }

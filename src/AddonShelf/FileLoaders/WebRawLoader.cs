@@ -9,15 +9,18 @@ namespace AddonShelf.FileLoaders;
 /// the whole body is there. The transfer runs on a worker; this polls it once per frame on the interface
 /// thread, so progress and cancellation are seen at frame granularity.
 /// </summary>
-public sealed class WebRawLoader : IDisposable
+public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
 {
     private readonly HttpTransferClient _client;
     private HttpTransfer? _webRequest;
     private float _preventProgress = -1;
+    private long _preventBytes = -1;
 
     public WebRawLoader(HttpTransferClient? client = null) => _client = client ?? HttpTransferClient.Shared;
 
     public event Action<float>? OnProgressUpdate;
+
+    public event Action<long>? OnBytesReceived;
 
     public bool IsLoading => _webRequest is not null;
 
@@ -33,12 +36,25 @@ public sealed class WebRawLoader : IDisposable
         try
         {
             var (code, error) = await Transfer(new Uri(urlToDownloadFrom, UriKind.Absolute), temporary, token);
-            if (string.IsNullOrEmpty(error)) File.Move(temporary, filePathToWrite, overwriteFile);
+            if (string.IsNullOrEmpty(error)) PlaceFile(temporary, filePathToWrite, overwriteFile);
             return new LoadResult(code, error, urlToDownloadFrom);
         }
         finally
         {
             TryDelete(temporary);
+        }
+    }
+
+    private static void PlaceFile(string temporary, string filePathToWrite, bool overwriteFile)
+    {
+        try
+        {
+            File.Move(temporary, filePathToWrite, overwriteFile);
+        }
+        catch (IOException) when (!overwriteFile && File.Exists(filePathToWrite))
+        {
+            // Another loader (in this process or another copy of the app) put its complete file there
+            // first; files only ever arrive whole under the final name, so it is the one asked for.
         }
     }
 
@@ -55,6 +71,7 @@ public sealed class WebRawLoader : IDisposable
             while (!transfer.IsDone)
             {
                 OfferProgress(transfer.Progress);
+                OfferBytes(transfer.BytesReceived);
                 await Task.Yield(); // resumes next frame
                 if (token.IsCancellationRequested)
                 {
@@ -70,6 +87,7 @@ public sealed class WebRawLoader : IDisposable
         {
             _webRequest = null;
             _preventProgress = -1;
+            _preventBytes = -1;
             transfer.Dispose();
         }
     }
@@ -79,6 +97,13 @@ public sealed class WebRawLoader : IDisposable
         if (Approximately(progress, _preventProgress)) return;
         _preventProgress = progress;
         OnProgressUpdate?.Invoke(progress);
+    }
+
+    private void OfferBytes(long bytes)
+    {
+        if (bytes == _preventBytes) return;
+        _preventBytes = bytes;
+        OnBytesReceived?.Invoke(bytes);
     }
 
     private static bool Approximately(float a, float b) =>

@@ -14,6 +14,8 @@ public static class AppStringTables
     public const string Loading = "Loading";
     public const string Loaded = "Loaded";
     public const string Failed = "Failed";
+    public const string NoSpace = "NoSpace";
+    public const string NoAccess = "NoAccess";
     public const string Restart = "Restart";
     public const string Continue = "Continue";
 }

@@ -18,11 +18,22 @@ public static class BucketData
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length == 0) { s_bucketUrl = value; return; }
-            var trimmed = value.TrimEnd('/');
-            if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-                || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
-                throw new ArgumentException($"The bucket URL must be an absolute http or https URL without query: '{value}'.", nameof(value));
-            s_bucketUrl = trimmed;
+            if (!IsBucketUrl(value))
+                throw new ArgumentException($"The bucket URL must be {BucketUrlRule}: '{value}'.", nameof(value));
+            s_bucketUrl = value.TrimEnd('/');
         }
     }
+
+    /// <summary>What <see cref="IsBucketUrl"/> asks for, worded for messages.</summary>
+    public const string BucketUrlRule = "an absolute http or https URL without query or fragment";
+
+    /// <summary>
+    /// The one check of a base URL, wherever it comes from: keys are appended to it, so a query or a
+    /// fragment would swallow them.
+    /// </summary>
+    public static bool IsBucketUrl(string value) =>
+        Uri.TryCreate(value.TrimEnd('/'), UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment)
+        && !value.Contains('?') && !value.Contains('#');
 }

@@ -121,7 +121,7 @@ public sealed class FirstAndSecondStartTests : IDisposable
         Assert.Equal(catalogueWritten, File.GetLastWriteTimeUtc(CataloguePath));
     }
 
-    /// <summary>While the catalogue comes in, the bar grows and the label says the same whole percent.</summary>
+    /// <summary>While the catalogue comes in, the bar grows and the label says the same whole percent and the bytes so far.</summary>
     private void AssertProgressMoved()
     {
         var seen = new List<double>();
@@ -131,10 +131,12 @@ public sealed class FirstAndSecondStartTests : IDisposable
             var bar = (double)dump.Object("LoadingBar")["value"]!;
             var label = dump.Object("PercentsText");
             if (bar >= 1 || !SceneDumpFile.IsVisible(label)) break;
-            var match = Regex.Match((string?)label["text"] ?? "", @"^(\d+) %$");
+            // "37 %", and once bytes have come "37 % · 12.0 KB".
+            var match = Regex.Match((string?)label["text"] ?? "", @"^(\d+) %( · \d+(\.\d)? (B|KB|MB))?$");
             Assert.True(match.Success, $"The percent label reads '{label["text"]}'.");
             var percent = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.InRange(bar * 100 - percent, -0.01, 1.01);
+            if (bar > 0) Assert.True(match.Groups[2].Success, $"Bytes came but the label reads '{label["text"]}'.");
             if (seen.Count > 0) Assert.True(bar >= seen[^1], $"The bar went back from {seen[^1]} to {bar}.");
             seen.Add(bar);
         }

@@ -55,8 +55,10 @@ internal static class AppProcess
         return null;
     }
 
-    public static Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout) =>
-        RunProgramAsync("dotnet", ["exec", AppDll, .. appArgs], underXvfb, timeout);
+    /// <param name="environment">Variables to set for the app; a null value removes the variable.</param>
+    public static Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout,
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        RunProgramAsync("dotnet", ["exec", AppDll, .. appArgs], underXvfb, timeout, environment);
 
     /// <summary>
     /// Any program (a published app, a script around it, a tool), under xvfb-run when a window is needed;

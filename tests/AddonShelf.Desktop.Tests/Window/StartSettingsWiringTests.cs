@@ -49,6 +49,8 @@ public sealed class StartSettingsWiringTests : IDisposable
     [InlineData("""{ "Ads": { "InterAdCoolDown": "later" } }""", "does not fit GeneralAdSettings")]
     [InlineData("""{ "store": { "detailsAddress": "market://details?id=" } }""", "http or https")]
     [InlineData("""{ "pushMessaging": { "inboxPollSeconds": 0 } }""", "inboxPollSeconds")]
+    [InlineData("""{ "transfer": { "minimumSpeedWindowSeconds": 0 } }""", "transfer.minimumSpeedWindowSeconds must be above 0")]
+    [InlineData("""{ "transfer": { "idleTimeoutSeconds": -1 } }""", "transfer.idleTimeoutSeconds must be above 0")]
     public void A_bad_section_is_refused_saying_which(string json, string why)
     {
         var error = Assert.Throws<SettingsError>(() => StartSettings.Bind(DesktopSettings.Load(Write(json))));

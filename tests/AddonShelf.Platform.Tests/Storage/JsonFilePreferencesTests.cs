@@ -34,6 +34,41 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Two_stores_on_one_file_keep_each_others_changes()
+    {
+        var first = Open();
+        var second = Open();
+        first.SetString("Locale", "en");
+
+        first.SetInt("IsMute", 1);
+        second.SetString("Locale", "ru");
+        second.SetString("Gone", "x");
+        first.DeleteKey("Locale"); // unknown to the first store's memory as "ru", deleted all the same
+        second.DeleteKey("Gone");
+
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("IsMute"));
+        Assert.False(reopened.HasKey("Locale"));
+        Assert.False(reopened.HasKey("Gone"));
+        Assert.Equal(1, second.GetInt("IsMute")); // a write brings in what the other wrote
+    }
+
+    [Fact]
+    public void A_write_waits_for_the_folders_write_lock()
+    {
+        var prefs = Open();
+        Task save;
+        using (FolderWriteLock.Acquire(_folder.Path))
+        {
+            save = Task.Run(() => prefs.SetInt("IsMute", 1));
+            Assert.False(save.Wait(TimeSpan.FromMilliseconds(200)));
+            Assert.False(File.Exists(PrefsPath));
+        }
+        Assert.True(save.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Equal(1, Open().GetInt("IsMute"));
+    }
+
+    [Fact]
     public void A_write_that_fails_part_way_leaves_the_earlier_file_whole()
     {
         var prefs = Open();
@@ -42,6 +77,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         var failing = Open(path => new FailingStream(path, failAfterBytes: 8));
         failing.SetInt("IsMute", 0); // must not throw into the caller
+        failing.SetString("Locale", "de"); // a full or locked folder fails every write: logged once
 
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("IsMute"));

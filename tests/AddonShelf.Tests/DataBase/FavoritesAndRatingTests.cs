@@ -46,13 +46,13 @@ public sealed class FavoritesAndRatingTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Favourite_AddedTwice_FailsAndStaysOnce()
+    public async Task Favourite_AddedTwice_IsStoredOnce_AndTheSecondAddIsNoFailure()
     {
         await _favorites.AddAddonToFavorite(12, CancellationToken.None);
 
-        var failure = await Assert.ThrowsAsync<SqliteException>(() => _favorites.AddAddonToFavorite(12, CancellationToken.None));
+        // Another copy of the app on the same data folder may have stored it meanwhile: what was asked for is there.
+        await _favorites.AddAddonToFavorite(12, CancellationToken.None);
 
-        Assert.Equal(SqliteConstraint, failure.SqliteErrorCode);
         Assert.True(await _favorites.IsAddonFavorite(12, CancellationToken.None));
         Assert.Equal(1, await SavedData.Count("SELECT COUNT(*) FROM favorite_addons"));
     }

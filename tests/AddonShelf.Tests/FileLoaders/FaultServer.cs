@@ -167,6 +167,16 @@ public sealed class FaultServer : IAsyncLifetime
             case "trickle":
                 await Trickle(context);
                 break;
+            case "drip":
+                // A byte every few milliseconds: never silent long enough for the idle limit.
+                response.ContentLength = BodyLength;
+                for (var i = 0; i < BodyLength && !aborted.IsCancellationRequested; i++)
+                {
+                    await response.Body.WriteAsync(Body(1), aborted).AsTask().ContinueWith(_ => { });
+                    await response.Body.FlushAsync(aborted).ContinueWith(_ => { });
+                    await Task.Delay(20, aborted).ContinueWith(_ => { });
+                }
+                break;
             case "hang":
                 await Task.Delay(Timeout.Infinite, aborted).ContinueWith(_ => { });
                 break;

@@ -110,14 +110,22 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
     }
 
     [Fact]
-    public void Progress_rises_from_zero_at_most_once_per_frame_and_only_when_it_changes()
+    public void Progress_and_bytes_rise_from_zero_at_most_once_per_frame_and_only_when_they_change()
     {
         using var scope = new LoaderScope(server.HttpUrl + "/trickle");
         var loader = scope.Loader(Key);
         var raised = new List<(int Frame, float Value)>();
+        var bytes = new List<long>();
         loader.OnProgressUpdate += value => raised.Add((scope.Host.Scene.Time.FrameCount, value));
+        loader.OnBytesReceived += bytes.Add;
 
         Assert.Equal(LoadStatus.Success, scope.Host.Await(loader.Load(CancellationToken.None)));
+
+        // The byte count rises with the progress, through every layer of the loader.
+        Assert.Equal(0, bytes[0]);
+        Assert.True(bytes.Count >= 3, $"only {bytes.Count} byte counts");
+        for (var i = 1; i < bytes.Count; i++) Assert.True(bytes[i] > bytes[i - 1]);
+        Assert.InRange(bytes[^1], 1, FaultServer.TrickleChunks * FaultServer.TrickleChunkLength);
 
         Assert.Equal(0f, raised[0].Value);
         Assert.True(raised.Count >= 3, $"only {raised.Count} progress values over {FaultServer.TrickleChunks} chunks");
@@ -181,21 +189,20 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
     }
 
     [Fact]
-    public void Two_loaders_of_one_key_keep_the_first_file_and_the_second_fails_loudly()
+    public void Two_loaders_of_one_key_both_succeed_on_the_one_complete_file_the_first_put_in_place()
     {
+        // Two copies of the app on one data folder fetch the same picture or catalogue side by side.
         using var scope = new LoaderScope(server.HttpUrl + "/trickle");
         var first = scope.Loader(Key).Load(CancellationToken.None);
         var second = scope.Loader(Key).Load(CancellationToken.None);
 
         var statuses = scope.Host.Await(Task.WhenAll(first, second));
 
-        Assert.Equal([LoadStatus.Success, LoadStatus.UnknownError], statuses.Order());
+        Assert.Equal([LoadStatus.Success, LoadStatus.Success], statuses);
         Assert.Equal([Stored], scope.FilesLeft());
         Assert.Equal(FaultServer.Body(FaultServer.TrickleChunks * FaultServer.TrickleChunkLength), File.ReadAllBytes(Path.Join(scope.Root, Stored)));
-        var line = Assert.Single(scope.Log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.IsAssignableFrom<IOException>(line.Exception);
-        Assert.Equal(["unhandled"], scope.Reporter.Kinds);
+        Assert.Empty(scope.Log.Lines);
+        Assert.Empty(scope.Reporter.Kinds);
     }
 
     public static TheoryData<string> UnsafeKeys => new()

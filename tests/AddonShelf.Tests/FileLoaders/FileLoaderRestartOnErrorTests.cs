@@ -50,6 +50,18 @@ public sealed class FileLoaderRestartOnErrorTests(FaultServer server) : IClassFi
         Assert.Equal(LoadStatus.Cancel, scope.Host.Await(cancelled.Load(CancellationToken.None)));
     }
 
+    [Theory]
+    [InlineData(LoadStatus.DiskIsFull)]
+    [InlineData(LoadStatus.NoAccess)]
+    public void A_data_folder_that_cannot_take_the_file_ends_the_retries(LoadStatus status)
+    {
+        using var scope = new LoaderScope(fixedStep: Step);
+        var inner = new ScriptedLoader(LoadStatus.ConnectionError, status, LoadStatus.Success);
+
+        Assert.Equal(status, scope.Host.Await(new FileLoaderRestartOnError(inner).Load(CancellationToken.None)));
+        Assert.Equal(2, inner.AttemptTimes.Count);
+    }
+
     [Fact]
     public void Cancelling_during_a_pause_ends_with_a_cancellation_and_no_attempt()
     {

@@ -51,6 +51,29 @@ public sealed class HttpTransferTests(FaultServer server) : IClassFixture<FaultS
     }
 
     [Fact]
+    public async Task A_body_that_comes_slower_than_the_minimum_speed_is_a_timeout_and_leaves_no_file()
+    {
+        using var client = new HttpTransferClient(new HttpTransferOptions
+        {
+            IdleTimeout = TimeSpan.FromSeconds(5),
+            MinimumBytesPerSecond = 1000,
+            MinimumSpeedWindow = TimeSpan.FromMilliseconds(500),
+        });
+        var dripping = Path.Join(_folder, "drip.temp");
+        var steady = Path.Join(_folder, "steady.temp");
+        using var drip = client.Get(new Uri(server.HttpUrl + "/drip/v2/file.bin"), dripping);
+        using var trickle = client.Get(new Uri(server.HttpUrl + "/trickle/v2/file.bin"), steady);
+
+        await Task.WhenAll(drip.Completion, trickle.Completion).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.StartsWith(TransferErrorText.Timeout, drip.Error, StringComparison.Ordinal);
+        Assert.Contains("below the minimum of 1000 bytes/s", drip.Error);
+        Assert.InRange(drip.BytesReceived, 1, 1000);
+        Assert.False(File.Exists(dripping));
+        Assert.Equal("", trickle.Error); // slow but above the minimum
+    }
+
+    [Fact]
     public async Task Abort_ends_with_request_aborted_closes_the_connection_and_removes_the_partial_file()
     {
         server.Reset();

@@ -27,8 +27,9 @@ public sealed class LoadFailureTests : IDisposable
         { "directory not found", new DirectoryNotFoundException("gone"), LoadStatus.InternalError, "error", false },
         { "bad path", new ArgumentException("bad key"), LoadStatus.InternalError, "error", false },
         { "access denied", new UnauthorizedAccessException("no"), LoadStatus.NoAccess, "error", false },
-        { "disk full by message", new InvalidOperationException("Disk full. Free some space"), LoadStatus.DiskIsFull, "", false },
-        { "disk full by code", new IOException("No space left on device", 28), LoadStatus.DiskIsFull, "", false },
+        { "read-only file system", new IOException("Read-only file system", OperatingSystem.IsWindows() ? 19 : 30), LoadStatus.NoAccess, "error", false },
+        { "disk full by message", new InvalidOperationException("Disk full. Free some space"), LoadStatus.DiskIsFull, "error", false },
+        { "disk full by code", new IOException("No space left on device", 28), LoadStatus.DiskIsFull, "error", false },
         { "destination exists", new IOException("The file '/x' already exists."), LoadStatus.UnknownError, "exception", true },
         { "anything else", new InvalidOperationException("odd"), LoadStatus.UnknownError, "exception", true },
     };
@@ -65,6 +66,34 @@ public sealed class LoadFailureTests : IDisposable
         Assert.Single(_reporter.Unhandled);
     }
 
+    [Theory]
+    [InlineData(39)] // ENOTEMPTY here, ERROR_HANDLE_DISK_FULL on Windows
+    [InlineData(0x70)] // EHOSTDOWN here, ERROR_DISK_FULL on Windows
+    [InlineData(unchecked((int)0x80070070))]
+    public void A_windows_disk_full_number_means_something_else_on_unix(int code)
+    {
+        if (OperatingSystem.IsWindows()) return;
+
+        Assert.NotEqual(LoadStatus.DiskIsFull, LoadFailure.Classify(new IOException("odd", code), CancellationToken.None, _log.CreateLogger("x")));
+    }
+
+    [Fact]
+    public void A_directory_that_is_not_empty_is_not_a_full_disk()
+    {
+        var dir = Directory.CreateTempSubdirectory("addonshelf-notempty-").FullName;
+        File.WriteAllText(Path.Combine(dir, "f"), "x");
+        try
+        {
+            var failure = Assert.ThrowsAny<IOException>(() => Directory.Delete(dir, recursive: false));
+
+            Assert.Equal(LoadStatus.UnknownError, LoadFailure.Classify(failure, CancellationToken.None, _log.CreateLogger("x")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_systems_own_full_disk_error_is_disk_full()
     {
@@ -82,7 +111,7 @@ public sealed class LoadFailureTests : IDisposable
 
         Assert.NotNull(full);
         Assert.Equal(LoadStatus.DiskIsFull, LoadFailure.Classify(full, CancellationToken.None, _log.CreateLogger("x")));
-        Assert.Empty(_log.Lines);
+        Assert.Single(_log.Lines);
         Assert.Empty(_reporter.Unhandled);
     }
 

@@ -35,6 +35,7 @@ public sealed class LoadResultTests : IDisposable
         { 0, "Unable to complete SSL connection", LoadStatus.InternalError, "" },
         { 0, "502 HTTP/1.1 502 Bad Gateway", LoadStatus.InternalError, "event" },
         { 0, "Request timeout", LoadStatus.ConnectionError, "event" },
+        { 200, Platform.Net.TransferErrorText.TooSlow(30, TimeSpan.FromSeconds(30), 1024), LoadStatus.ConnectionError, "event" },
         { 0, "Unknown error: weird", LoadStatus.UnknownError, "error,event" },
         { 0, null, LoadStatus.UnknownError, "error" },
         { 0, "", LoadStatus.UnknownError, "error" },

@@ -66,7 +66,8 @@ public sealed class StartupSequenceTests : IClassFixture<CatalogueServer>
         Assert.Equal(LoadingPageLook.LoadingFromZero, seen[0]);
         var during = seen.Where(look => look.Status == "Loading" && look.Bar is > 0 and < 1).ToList();
         Assert.NotEmpty(during);
-        foreach (var look in during) Assert.Equal($"{(int)(look.Bar * 100)} %", look.Percents);
+        // The percents, and the bytes that have come so far.
+        foreach (var look in during) Assert.StartsWith($"{(int)(look.Bar * 100)} % · ", look.Percents);
         Assert.Equal(during.Select(look => look.Bar).Order(), during.Select(look => look.Bar));
         Assert.Equal(LoadingPageLook.Loaded, seen[^1]);
         Assert.Equal(["/" + BucketData.ObjectsListFileKey], _server.Requests);

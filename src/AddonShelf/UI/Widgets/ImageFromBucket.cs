@@ -86,7 +86,8 @@ public sealed class ImageFromBucket : Component
 
     /// <summary>
     /// The picture of a key: fetched into the data folder when it is not there yet (retrying until it
-    /// arrives or the token is cancelled), then decoded. Null when the file is still missing.
+    /// arrives or the token is cancelled), then decoded. Null when the file is still missing: the data
+    /// folder is full or cannot be written.
     /// </summary>
     public static async Task<Sprite?> LoadSprite(string key, CancellationToken token)
     {
@@ -110,8 +111,22 @@ public sealed class ImageFromBucket : Component
             token.ThrowIfCancellationRequested();
             return;
         }
+        if (sprite is null)
+        {
+            SetFailedState();
+            return;
+        }
         RemoveLoadingState();
         ShowSprite(sprite);
+    }
+
+    /// <summary>The picture could not be had (the data folder cannot take it): the placeholder stays, the spinner stops.</summary>
+    public void SetFailedState()
+    {
+        IsInLoadingState = false;
+        LoadingElement?.SceneObject.SetActive(false);
+        _image.Color = LoadingImageColor;
+        ShowSprite(null);
     }
 
     private void ShowSprite(Sprite? sprite)

@@ -198,7 +198,10 @@ public sealed class AddonPage : UISimplePage
         container.FavoriteButton.Interactable = true;
     }
 
-    /// <summary>Writes the change at once. A failed write is logged; the toggle keeps the user's choice.</summary>
+    /// <summary>
+    /// Writes the change at once. A failed write (a full or read-only data folder) is logged, the toggle
+    /// turns back to what is stored, and a message says why, so the heart never shows a mark that is lost.
+    /// </summary>
     public async Task OnFavoriteStateChange(bool isFavorite)
     {
         try
@@ -208,7 +211,10 @@ public sealed class AddonPage : UISimplePage
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
         {
-            Logger.LogError(failure, "The favourite mark of addon {AddonId} could not be {Change}.", AddonId, isFavorite ? "stored" : "removed");
+            Logger.LogError("The favourite mark of addon {AddonId} could not be {Change}: {Reason}", AddonId, isFavorite ? "stored" : "removed", failure.Message);
+            if (ElementsContainer is not { } container) return;
+            container.FavoriteButton.SetIsOnWithoutNotify(!isFavorite);
+            await FavoriteWriteFailed.ShowMessage(_token);
         }
     }
 

@@ -16,8 +16,9 @@ public static class AddonPageTexts
     public const string WatchRewardAd = "WatchRewardAd";
     public const string Favorite = "Favorite";
     public const string Rate = "Rate";
+    public const string FavoriteNotSaved = "FavoriteNotSaved";
 
-    public static IReadOnlyList<string> Entries { get; } = [Download, Versions, SupportedVersions, WatchRewardAd, Favorite, Rate];
+    public static IReadOnlyList<string> Entries { get; } = [Download, Versions, SupportedVersions, WatchRewardAd, Favorite, Rate, FavoriteNotSaved];
 
     public static LocalizedString Of(string entry, params object?[] arguments) => new(Table, entry, arguments);
 }

@@ -56,8 +56,10 @@ public sealed class OpenModPage : UISimplePage
         set
         {
             if (_addonLoader is not null) _addonLoader.OnProgressUpdate -= OnLoadingProgressUpdate;
+            if (_addonLoader is IReceivedBytesSource before) before.OnBytesReceived -= OnLoadingBytesUpdate;
             _addonLoader = value;
             if (value is not null) value.OnProgressUpdate += OnLoadingProgressUpdate;
+            if (value is IReceivedBytesSource after) after.OnBytesReceived += OnLoadingBytesUpdate;
         }
     }
 
@@ -116,12 +118,26 @@ public sealed class OpenModPage : UISimplePage
         container.ResultText.StringReference = container.WaitLocalizedText;
         container.OpenAddonButton.SceneObject.SetActive(false);
         container.LoadingBar.SetLoadingBarProgres(0);
+        if (container.PercentsText is { } percents)
+        {
+            percents.UpdateProgress(0);
+            percents.UpdateBytes(0);
+            percents.SceneObject.SetActive(true);
+        }
     }
 
     public void OnLoadingProgressUpdate(float value)
     {
         if (ElementsContainer is not { } container) return;
         container.LoadingBar.SetLoadingBarProgres(value);
+        container.PercentsText?.UpdateProgress(value);
+    }
+
+    /// <summary>Bytes so far: a slow download shows that it moves while its percent stands still.</summary>
+    public void OnLoadingBytesUpdate(long bytes)
+    {
+        if (ElementsContainer is not { } container) return;
+        container.PercentsText?.UpdateBytes(bytes);
     }
 
     public void OnLoadingEnd(LoadStatus status)
@@ -133,6 +149,7 @@ public sealed class OpenModPage : UISimplePage
         container.ReloadButton.SceneObject.SetActive(!isSuccess);
         // Full also after a failure: the bar shows that the attempt is over, not how far it got.
         container.LoadingBar.SetLoadingBarProgres(1);
+        container.PercentsText?.SceneObject.SetActive(false);
         ShowNativeMessageBox(status).Forget();
     }
 

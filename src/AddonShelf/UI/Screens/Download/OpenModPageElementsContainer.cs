@@ -23,6 +23,9 @@ public sealed class OpenModPageElementsContainer : SimplePageElementsContainer
     /// <summary>Built over <see cref="LoadingBarSlider"/> when the container is created.</summary>
     public SliderLoadingBar LoadingBar { get; private set; } = null!;
 
+    /// <summary>Optional: percents and bytes of the running download.</summary>
+    public FileLoader.PercentsText? PercentsText { get; set; }
+
     public LocalizedTextLabel ResultText { get; set; } = null!;
 
     /// <summary>Shown after a failed download.</summary>

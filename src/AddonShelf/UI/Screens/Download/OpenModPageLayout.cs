@@ -9,6 +9,7 @@ using AddonShelf.Platform.UI.Text;
 using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
+using AddonShelf.UI.Screens.FileLoader;
 using AddonShelf.UI.Theme;
 using AddonShelf.UI.Widgets;
 
@@ -30,6 +31,7 @@ public static class OpenModPageLayout
     public const float PictureHeight = ContentWidth * 9 / 16;
     private const float NameHeight = 28;
     private const float StatusHeight = 48;
+    private const float PercentsHeight = 22;
 
     public static Template<OpenModPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
     {
@@ -61,7 +63,12 @@ public static class OpenModPageLayout
 
         container.LoadingBarSlider = LayoutKit.ProgressBar(page, "LoadingBar", Row(top, AppTheme.Size.ProgressBar));
         container.LoadingBarSlider.Value = 0;
-        top += AppTheme.Size.ProgressBar + AppTheme.Space.M;
+        top += AppTheme.Size.ProgressBar + AppTheme.Space.S;
+
+        var percents = LayoutKit.LineLabel(page, nameof(OpenModPageElementsContainer.PercentsText), Row(top, PercentsHeight), "",
+            AppTheme.Type.Caption, AppTheme.Colors.TextSecondary, Alignment.MiddleCenter);
+        container.PercentsText = percents.SceneObject.AddComponent<PercentsText>();
+        top += PercentsHeight + AppTheme.Space.S;
 
         container.WaitLocalizedText = DownloadTexts.Of(DownloadTexts.Wait);
         container.SuccessLoadingLocalizedText = DownloadTexts.Of(DownloadTexts.Success);

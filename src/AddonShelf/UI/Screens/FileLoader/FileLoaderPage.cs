@@ -38,7 +38,11 @@ public sealed class FileLoaderPage : UISimplePage
             _fileLoader = value;
             if (value is null) return;
             value.OnProgressUpdate += container.LoadingBar.UpdateProgress;
-            if (container.PercentsText is { } percents) value.OnProgressUpdate += percents.UpdateProgress;
+            if (container.PercentsText is { } percents)
+            {
+                value.OnProgressUpdate += percents.UpdateProgress;
+                if (value is IReceivedBytesSource bytes) bytes.OnBytesReceived += percents.UpdateBytes;
+            }
         }
     }
 
@@ -68,14 +72,14 @@ public sealed class FileLoaderPage : UISimplePage
         // Hidden and disposed while the load ran: there is nothing left to show the result on.
         if (ElementsContainer is not { } container) return;
         if (status == LoadStatus.Success) ShowLoadedLook(container);
-        else ShowFailedLook(container);
+        else ShowFailedLook(container, status);
     }
 
     /// <summary>
     /// Puts the page in its failed look, restart shown; start-up uses it when the loaded file turned out
     /// to be unusable and was removed, so that restart fetches it again.
     /// </summary>
-    public void ShowFailedLook() => ShowFailedLook(RequireContainer());
+    public void ShowFailedLook() => ShowFailedLook(RequireContainer(), LoadStatus.UnknownError);
 
     public override void Dispose()
     {
@@ -97,6 +101,7 @@ public sealed class FileLoaderPage : UISimplePage
         if (container.PercentsText is { } percents)
         {
             percents.UpdateProgress(0);
+            percents.UpdateBytes(0);
             percents.SceneObject.SetActive(true);
         }
         container.StatusText.StringReference = container.LoadingTextLocalization;
@@ -112,10 +117,16 @@ public sealed class FileLoaderPage : UISimplePage
         container.LoadedButton.SceneObject.SetActive(true);
     }
 
-    private static void ShowFailedLook(FileLoaderPageElementsContainer container)
+    private static void ShowFailedLook(FileLoaderPageElementsContainer container, LoadStatus status)
     {
         ShowEndLook(container);
-        container.StatusText.StringReference = container.FailedTextLocalization;
+        // A full or locked data folder is not fixed by a better connection: say what is wrong.
+        container.StatusText.StringReference = status switch
+        {
+            LoadStatus.DiskIsFull => container.NoSpaceTextLocalization,
+            LoadStatus.NoAccess => container.NoAccessTextLocalization,
+            _ => null,
+        } ?? container.FailedTextLocalization;
         container.LoadedButton.SceneObject.SetActive(false);
         container.RestartButton.SceneObject.SetActive(true);
     }
@@ -134,6 +145,8 @@ public sealed class FileLoaderPage : UISimplePage
     private static void Unsubscribe(IFileLoader loader, FileLoaderPageElementsContainer container)
     {
         loader.OnProgressUpdate -= container.LoadingBar.UpdateProgress;
-        if (container.PercentsText is { } percents) loader.OnProgressUpdate -= percents.UpdateProgress;
+        if (container.PercentsText is not { } percents) return;
+        loader.OnProgressUpdate -= percents.UpdateProgress;
+        if (loader is IReceivedBytesSource bytes) bytes.OnBytesReceived -= percents.UpdateBytes;
     }
 }

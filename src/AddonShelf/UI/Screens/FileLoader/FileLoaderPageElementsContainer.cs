@@ -16,6 +16,12 @@ public sealed class FileLoaderPageElementsContainer : SimplePageElementsContaine
 
     public LocalizedString FailedTextLocalization { get; set; } = null!;
 
+    /// <summary>Optional: the failure told when the disk is full; without it the plain failure text.</summary>
+    public LocalizedString? NoSpaceTextLocalization { get; set; }
+
+    /// <summary>Optional: the failure told when the data folder cannot be written.</summary>
+    public LocalizedString? NoAccessTextLocalization { get; set; }
+
     public Button RestartButton { get; set; } = null!;
 
     /// <summary>Optional: the page works with the bar alone.</summary>

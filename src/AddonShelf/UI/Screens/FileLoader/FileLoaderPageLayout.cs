@@ -52,6 +52,8 @@ public static class FileLoaderPageLayout
         container.LoadingTextLocalization = new LocalizedString(AppStringTables.LoadingPageTable, AppStringTables.Loading);
         container.LoadedTextLocalization = new LocalizedString(AppStringTables.LoadingPageTable, AppStringTables.Loaded);
         container.FailedTextLocalization = new LocalizedString(AppStringTables.LoadingPageTable, AppStringTables.Failed);
+        container.NoSpaceTextLocalization = new LocalizedString(AppStringTables.LoadingPageTable, AppStringTables.NoSpace);
+        container.NoAccessTextLocalization = new LocalizedString(AppStringTables.LoadingPageTable, AppStringTables.NoAccess);
         // Two lines fit: the failure text is the longest, in Russian and Indonesian.
         var status = LayoutKit.LocalizedLabel(page, nameof(FileLoaderPageElementsContainer.StatusText),
             Place.Center(new Vector2(ContentWidth, 48), new Vector2(0, 8)), container.LoadingTextLocalization,

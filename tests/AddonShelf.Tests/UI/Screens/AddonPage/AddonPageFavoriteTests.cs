@@ -48,6 +48,44 @@ public sealed class AddonPageFavoriteTests(PictureServer server) : IClassFixture
         Assert.False(scene.IsStoredFavorite(scene.AddonWithoutVersions));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedWrite_TurnsTheHeartBack_AndSaysWhy(bool stored)
+    {
+        using var scene = new AddonPageScene(server);
+        if (stored) scene.StoreFavorite(scene.FullAddon);
+        var page = scene.Open(scene.FullAddon);
+        var toggle = scene.Container(page).FavoriteButton;
+        scene.RefuseFavoriteWrites();
+
+        scene.Tap(toggle);
+        scene.Host.RunFrames(3);
+
+        Assert.Equal(stored, toggle.IsOn);
+        Assert.Equal(stored, scene.IsStoredFavorite(scene.FullAddon));
+        Assert.Equal(["Couldn't save the favourite: the data folder is full or can't be written."], scene.Messages());
+        Assert.Contains("database or disk is full", Assert.Single(scene.ErrorLines()).Message);
+        Assert.True(toggle.Interactable); // the next tap tries again
+    }
+
+    [Fact]
+    public void AMarkStoredMeanwhile_ByAnotherCopy_IsNoFailure()
+    {
+        using var scene = new AddonPageScene(server);
+        var page = scene.Open(scene.FullAddon);
+        var toggle = scene.Container(page).FavoriteButton;
+        scene.StoreFavorite(scene.FullAddon);
+
+        scene.Tap(toggle);
+        scene.Host.RunFrames(3);
+
+        Assert.True(toggle.IsOn);
+        Assert.True(scene.IsStoredFavorite(scene.FullAddon));
+        Assert.Empty(scene.ErrorLines());
+        Assert.Empty(scene.Messages());
+    }
+
     [Fact]
     public void UntilTheStoredStateIsRead_TheToggleTakesNoTap()
     {

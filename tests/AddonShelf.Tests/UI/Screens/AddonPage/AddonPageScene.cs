@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using AddonShelf.Ads;
+using AddonShelf.Bridge;
 using AddonShelf.DataBase;
 using AddonShelf.DataBase.Commands.FavoriteAddonsTable;
 using AddonShelf.Localization;
@@ -18,6 +19,7 @@ using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.Download;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Page = AddonShelf.UI.Screens.AddonPage.AddonPage;
 
@@ -137,6 +139,24 @@ internal sealed class AddonPageScene : IDisposable
     public void StoreFavorite(int addonId) =>
         DataBaseExecuters.Instance.RequireSavedDataCommandExecuter().ExecuteNonQuery(new InsertFavoriteAddonsCommand(addonId), CancellationToken.None)
             .GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Makes the saved data refuse every change of the favourites from now on, as a full or read-only
+    /// disk does, through a second connection of its own (the app's connection is left as it is).
+    /// </summary>
+    public void RefuseFavoriteWrites()
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Join(FolderToSave.FolderPath, "savedData.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            CREATE TRIGGER refuse_insert BEFORE INSERT ON favorite_addons BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;
+            CREATE TRIGGER refuse_delete BEFORE DELETE ON favorite_addons BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    public string[] Messages() => Host.Scene.FindObjectsOfType<SystemMessageView>().Select(view => view.MessageText.Text).ToArray();
 
     public LogLine[] ErrorLines() => Log.Lines.Where(line => line.Level >= LogLevel.Error).ToArray();
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonsList;
 using static AddonShelf.Tests.UI.Screens.AddonsList.CardScope;
@@ -50,6 +51,29 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
         Assert.Equal(WidthA, picture.Sprite!.Rect.Width);
         Assert.Equal(requests, server.RequestsFor(KeyA));
         Assert.True(scope.IsCached(KeyA));
+        Assert.Empty(scope.Errors);
+    }
+
+    [Fact]
+    public void A_picture_the_data_folder_cannot_take_ends_in_the_failed_look_after_one_try_logged_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        server.Put(KeyA, TestPng.Solid(WidthA, 2));
+        using var scope = Create(server.Url);
+        // The pictures' folder is one where nobody, root included, may create a file.
+        Directory.CreateDirectory(scope.DataFolder);
+        Directory.CreateSymbolicLink(Path.Join(scope.DataFolder, Path.GetDirectoryName(KeyA)), "/sys");
+        var card = scope.AddonCard();
+        var picture = card.ElementsContainer.PreviewImage;
+
+        _ = card.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => !picture.IsInLoadingState, 10), "the picture kept spinning");
+        scope.Host.Advance(5000); // past the first pauses of a retry
+
+        Assert.False(picture.LoadingElement!.SceneObject.ActiveSelf);
+        Assert.Null(picture.Sprite);
+        Assert.Equal(1, server.RequestsFor(KeyA));
+        Assert.Single(scope.Log.Lines, line => line.Level >= LogLevel.Error);
         Assert.Empty(scope.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using AddonShelf.Bridge;
 using AddonShelf.Extensions;
+using AddonShelf.FileLoaders;
 using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Localization;
@@ -79,6 +80,15 @@ internal sealed class DownloadScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>A download page shown on the stack and downloading through <paramref name="loader"/>.</summary>
+    public OpenModPage ShowDownloading(IFileLoader loader)
+    {
+        var page = new OpenModPage(SimplePageStack.PageStack) { AddonLoader = loader };
+        SimplePageStack.PageStack.ShowLast(page);
+        page.LoadAddon().DontIgnoreException();
+        return page;
+    }
     public RecordingLoggerFactory Log { get; } = new();
     public RecordingReporter Reporter { get; } = new();
     public ConcurrentQueue<Exception> Errors { get; } = new();

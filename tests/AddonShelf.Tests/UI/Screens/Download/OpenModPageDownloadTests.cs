@@ -1,6 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Input;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.Tests.FileLoaders;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
@@ -131,6 +132,29 @@ public sealed class OpenModPageDownloadTests(PictureServer server) : IClassFixtu
         Assert.Empty(server.Requests.Where(path => path.StartsWith("/files/", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_percent_label_shows_the_bytes_that_arrived_while_the_download_runs_and_goes_at_its_end()
+    {
+        using var scene = new DownloadScene();
+        var loader = new ManualLoader();
+        var page = scene.ShowDownloading(loader);
+        var percents = page.ElementsContainer!.PercentsText!;
+        string Shown() => percents.GetComponent<TextLabel>()!.Text;
+
+        Assert.Equal("0 %", Shown());
+        loader.Bytes(2048);
+        Assert.Equal("0 % · 2.0 KB", Shown());
+        loader.Progress(0.25f);
+        Assert.Equal("25 % · 2.0 KB", Shown());
+
+        loader.End(LoadStatus.ConnectionError);
+        scene.Host.RunFrame();
+        Assert.False(percents.SceneObject.ActiveInHierarchy);
+        page.LoadAddon().DontIgnoreException();
+        Assert.True(percents.SceneObject.ActiveInHierarchy);
+        Assert.Equal("0 %", Shown());
+    }
+
     public static TheoryData<float, float> Progress => new()
     {
         { 0f, 0f },
@@ -145,11 +169,8 @@ public sealed class OpenModPageDownloadTests(PictureServer server) : IClassFixtu
     public void The_bar_follows_the_loaders_progress_and_a_closed_page_lets_go_of_the_loader(float progress, float bar)
     {
         using var scene = new DownloadScene();
-        var page = new OpenModPage(SimplePageStack.PageStack);
         var loader = new ManualLoader();
-        page.AddonLoader = loader;
-        SimplePageStack.PageStack.ShowLast(page);
-        page.LoadAddon().DontIgnoreException();
+        var page = scene.ShowDownloading(loader);
 
         loader.Progress(0.5f);
         Assert.Equal(DownloadLook.Downloading with { Bar = 0.5f }, DownloadLook.Of(page));

@@ -59,10 +59,10 @@ public sealed class OpenModPageLayoutTests
 
         Assert.Equal(nameof(OpenModPageElementsContainer), container.Name);
         Assert.Equal(
-            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "ResultText", "ReloadButton", "OpenAddonButton", "RateUsButton", "ShareButton"],
+            ["BackButton", "PreviewImage", "AddonNameText", "LoadingBar", "PercentsText", "ResultText", "ReloadButton", "OpenAddonButton", "RateUsButton", "ShareButton"],
             new Component[]
             {
-                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.ResultText,
+                container.BackButton, container.PreviewImage, container.AddonNameText, container.LoadingBarSlider, container.PercentsText!, container.ResultText,
                 container.ReloadButton, container.OpenAddonButton, container.RateUsButton, container.ShareButton,
             }.Select(component => component.Name));
         Assert.True(container.IsHideByEscape);

@@ -34,11 +34,8 @@ public sealed class OpenModPageStatusTests
         bool logged)
     {
         using var scene = new DownloadScene(locale: "ru");
-        var page = new OpenModPage(SimplePageStack.PageStack);
         var loader = new ManualLoader();
-        page.AddonLoader = loader;
-        SimplePageStack.PageStack.ShowLast(page);
-        page.LoadAddon().DontIgnoreException();
+        var page = scene.ShowDownloading(loader);
         loader.Progress(0.4f);
 
         loader.End(status);
@@ -55,11 +52,8 @@ public sealed class OpenModPageStatusTests
     public void A_second_run_while_one_is_downloading_changes_nothing_and_the_first_ends_the_look()
     {
         using var scene = new DownloadScene();
-        var page = new OpenModPage(SimplePageStack.PageStack);
         var loader = new ManualLoader();
-        page.AddonLoader = loader;
-        SimplePageStack.PageStack.ShowLast(page);
-        page.LoadAddon().DontIgnoreException();
+        var page = scene.ShowDownloading(loader);
         loader.Progress(0.6f);
 
         page.LoadAddon().DontIgnoreException();

@@ -12,6 +12,8 @@ public sealed class AppStringTablesTests
         (AppStringTables.LoadingPageTable, AppStringTables.Loading),
         (AppStringTables.LoadingPageTable, AppStringTables.Loaded),
         (AppStringTables.LoadingPageTable, AppStringTables.Failed),
+        (AppStringTables.LoadingPageTable, AppStringTables.NoSpace),
+        (AppStringTables.LoadingPageTable, AppStringTables.NoAccess),
         (AppStringTables.LoadingPageTable, AppStringTables.Restart),
         (AppStringTables.LoadingPageTable, AppStringTables.Continue),
     ];

@@ -17,7 +17,9 @@ public sealed class FileLoaderPageTests
         { LoadStatus.Cancel, "failed" },
         { LoadStatus.InternalError, "failed" },
         { LoadStatus.ConnectionError, "failed" },
-        { LoadStatus.DiskIsFull, "failed" },
+        { LoadStatus.DiskIsFull, "no space" },
+        { LoadStatus.NoAccess, "no access" },
+        { LoadStatus.UnknownError, "failed" },
     };
 
     [Theory]
@@ -31,7 +33,14 @@ public sealed class FileLoaderPageTests
         var run = page.LoadFile();
 
         Assert.True(run.IsCompletedSuccessfully);
-        Assert.Equal(look == "loaded" ? LoadingPageLook.Loaded : LoadingPageLook.Failed, LoadingPageLook.Of(page.ElementsContainer!));
+        var expected = look switch
+        {
+            "loaded" => LoadingPageLook.Loaded,
+            "no space" => LoadingPageLook.Failed with { Status = "NoSpace" },
+            "no access" => LoadingPageLook.Failed with { Status = "NoAccess" },
+            _ => LoadingPageLook.Failed,
+        };
+        Assert.Equal(expected, LoadingPageLook.Of(page.ElementsContainer!));
     }
 
     public static TheoryData<float, float, string> Progress => new()
@@ -58,6 +67,26 @@ public sealed class FileLoaderPageTests
         scene.Loader.End(LoadStatus.Success);
         scene.Host.RunFrame();
         Assert.Equal(LoadingPageLook.Loaded, LoadingPageLook.Of(page.ElementsContainer!));
+    }
+
+    [Theory]
+    [InlineData(0f, 300L, "0 % · 300 B")]
+    [InlineData(0f, 12_600L, "0 % · 12.3 KB")]
+    [InlineData(0.5f, 5_033_165L, "50 % · 4.8 MB")]
+    public void Bytes_that_arrive_show_beside_the_percents_so_a_slow_load_is_seen_alive(float progress, long bytes, string percents)
+    {
+        using var scene = new LoadingPageScene();
+        var page = scene.ShowPage();
+        page.LoadFile().DontIgnoreException();
+
+        scene.Loader.Progress(progress);
+        scene.Loader.Bytes(bytes);
+
+        Assert.Equal(percents, LoadingPageLook.Of(page.ElementsContainer!).Percents);
+        scene.Loader.End(LoadStatus.ConnectionError);
+        scene.Host.RunFrame();
+        page.LoadFile().DontIgnoreException();
+        Assert.Equal(LoadingPageLook.LoadingFromZero, LoadingPageLook.Of(page.ElementsContainer!)); // a new run starts without bytes
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using AddonShelf.FileLoaders;
 namespace AddonShelf.Tests.UI.Screens.FileLoader;
 
 /// <summary>A loader the test drives: each load waits until the test reports progress and ends it.</summary>
-public sealed class ManualLoader : IFileLoader
+public sealed class ManualLoader : IFileLoader, IReceivedBytesSource
 {
     private TaskCompletionSource<LoadStatus>? _running;
     private Action<float>? _onProgressUpdate;
@@ -13,6 +13,8 @@ public sealed class ManualLoader : IFileLoader
         add => _onProgressUpdate += value;
         remove => _onProgressUpdate -= value;
     }
+
+    public event Action<long>? OnBytesReceived;
 
     public int Loads { get; private set; }
     public int ProgressSubscribers => _onProgressUpdate?.GetInvocationList().Length ?? 0;
@@ -34,6 +36,8 @@ public sealed class ManualLoader : IFileLoader
     }
 
     public void Progress(float value) => _onProgressUpdate?.Invoke(value);
+
+    public void Bytes(long received) => OnBytesReceived?.Invoke(received);
 
     public void End(LoadStatus status)
     {
