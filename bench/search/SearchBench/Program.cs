@@ -24,15 +24,19 @@ var indexPath = Path.Combine(work, AddonNameIndex.FileName);
 try
 {
     var builds = new List<(double First, double All)>();
+    var gcs = new List<(int Count, double PausedMs)>();
     for (var i = 0; i < 3; i++)
     {
         foreach (var file in Directory.GetFiles(work)) File.Delete(file);
+        var collections = GC.CollectionCount(0);
+        var paused = GC.GetTotalPauseDuration();
         var clock = Stopwatch.StartNew();
         using var index = AddonNameIndex.Start(catalogue, indexPath, [Locales.English], NullLogger.Instance);
         await index.Find(Locales.English, "zzzz", CancellationToken.None);
         var first = clock.Elapsed.TotalMilliseconds;
         await index.Building;
         builds.Add((first, clock.Elapsed.TotalMilliseconds));
+        gcs.Add((GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
     }
     var opens = new List<double>();
     for (var i = 0; i < 3; i++)
@@ -42,7 +46,7 @@ try
         await index.Building;
         opens.Add(clock.Elapsed.TotalMilliseconds);
     }
-    Console.WriteLine($"build from nothing: first language ready {Median(builds.Select(b => b.First)):F0} ms, all eight {Median(builds.Select(b => b.All)):F0} ms (median of 3; index file {new FileInfo(indexPath).Length / 1024.0 / 1024:F1} MB)");
+    Console.WriteLine($"build from nothing: first language ready {Median(builds.Select(b => b.First)):F0} ms, all eight {Median(builds.Select(b => b.All)):F0} ms (median of 3; index file {new FileInfo(indexPath).Length / 1024.0 / 1024:F1} MB; collections during a build, with the time they paused every thread: {string.Join(", ", gcs.Select(g => $"{g.Count} in {g.PausedMs:F0} ms"))})");
     Console.WriteLine($"opening a complete index: {Median(opens):F1} ms (median of 3)");
     using (var version = new SqliteConnection("Data Source=:memory:"))
     {

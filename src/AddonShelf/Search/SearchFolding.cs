@@ -22,11 +22,17 @@ public static class SearchFolding
         ['ς'] = "σ",
     };
 
+    // One per thread, kept: the index folds hundreds of thousands of names in a row on its worker, and fewer
+    // allocations there mean fewer collections pausing the interface thread meanwhile.
+    [ThreadStatic]
+    private static StringBuilder? t_folded;
+
     public static string Fold(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
         var decomposed = text.Normalize(NormalizationForm.FormKD);
-        var folded = new StringBuilder(decomposed.Length);
+        var folded = t_folded ??= new StringBuilder(64);
+        folded.Clear();
         var pendingBlank = false;
         foreach (var c in decomposed)
         {
