@@ -29,7 +29,7 @@ for i, (query, first) in enumerate(queries):
     if first is None:
         print("wait-for SearchEmptyText")
     else:
-        print(f'wait-for-text SearchResultsScrollRect/AddonNameText#0 "{first}"')
+        print(f'wait-text SearchResultsScrollRect/AddonNameText#0 "{first}"')
     print("tap ClearSearchButton")
     print("wait-for AddonsScrollRect/AddonsListCardElementsContainer")
 print(f"""wait-seconds 1

@@ -11,7 +11,7 @@ queries, typed = [], ""
 for i, (ms, step) in enumerate(steps):
     if step.startswith("type "):
         typed += step[5:].strip('"')
-    elif step.startswith(("wait-for-text SearchResultsScrollRect", "wait-for SearchEmptyText")):
+    elif step.startswith(("wait-text SearchResultsScrollRect", "wait-for SearchEmptyText")):
         last_type = max(t for t, s in steps[:i] if s.startswith("type "))
         queries.append((typed, ms - last_type, step.split('"')[1] if '"' in step else "nothing found"))
         typed = ""

@@ -42,7 +42,7 @@ public sealed class CatalogueSearchTests : IDisposable
             {ToCatalogue}
             tap SearchInput
             type {typed}
-            wait-for-text SearchResultsScrollRect/AddonNameText#0 "{first}"
+            wait-text SearchResultsScrollRect/AddonNameText#0 "{first}"
             wait-seconds 0.5
             dump {_run.Dump("results")}
             """, "--locale", locale, "--settings", AppProcess.WriteAdsOffSettings(_run.Dir), "--fixed-step", "16");
@@ -69,7 +69,7 @@ public sealed class CatalogueSearchTests : IDisposable
             dump {_run.Dump("category")}
             key ctrl+f
             type boar
-            wait-for-text SearchResultsScrollRect/AddonNameText#0 "Moss Boars"
+            wait-text SearchResultsScrollRect/AddonNameText#0 "Moss Boars"
             type zz
             wait-for SearchEmptyText
             dump {_run.Dump("empty")}
@@ -92,7 +92,7 @@ public sealed class CatalogueSearchTests : IDisposable
             tap SettingsPageElementsContainer/Header/BackButton
             wait-gone SettingsPageElementsContainer 20
             tap-if AdCloseButton
-            wait-for-text SearchResultsScrollRect/AddonNameText#0 "Omszałe dziki"
+            wait-text SearchResultsScrollRect/AddonNameText#0 "Omszałe dziki"
             wait-seconds 0.5
             dump {_run.Dump("polish")}
             """, "--settings", AppProcess.WriteAdsOffSettings(_run.Dir), "--fixed-step", "16");

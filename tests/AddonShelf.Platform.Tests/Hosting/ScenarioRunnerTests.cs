@@ -135,16 +135,16 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Wait_for_text_runs_frames_until_the_text_shows_and_fails_after_ten_seconds_with_what_was_shown()
+    public void Wait_text_runs_frames_until_the_text_shows_and_fails_after_ten_seconds_with_what_was_shown()
     {
         var late = new SceneObject("LateText", scene: _ui.Scene).AddComponent<TextAfter>();
         late.Caption = _caption;
         late.AtSeconds = 3;
 
-        Assert.Equal(ScenarioRunner.ExitPassed, Run("wait-for-text CountButton \"Shown late\""));
+        Assert.Equal(ScenarioRunner.ExitPassed, Run("wait-text CountButton \"Shown late\""));
         Assert.InRange(_ui.Scene.Time.UnscaledTime, 2.95, 3.25);
 
-        Assert.Equal(ScenarioRunner.ExitFailed, Run("wait-for-text CountButton Never"));
+        Assert.Equal(ScenarioRunner.ExitFailed, Run("wait-text CountButton Never"));
         Assert.InRange(_ui.Scene.Time.UnscaledTime, 12.95, 13.25);
         Assert.Contains("\"Shown late\", not containing \"Never\"", Failure);
     }

@@ -20,7 +20,7 @@ public sealed class ScenarioScriptTests
     [InlineData("type \"  two  blanks \"", ScenarioStepKind.Type, null, "", "  two  blanks ")]
     [InlineData("expect-text Title Addon Shelf", ScenarioStepKind.ExpectText, "Title", "", "Addon Shelf")]
     [InlineData("expect-text \"Odd Name\" \"Clicked: 1\"", ScenarioStepKind.ExpectText, "Odd Name", "", "Clicked: 1")]
-    [InlineData("wait-for-text List/Card \"Moss Boars\"", ScenarioStepKind.WaitForText, "List/Card", "", "Moss Boars")]
+    [InlineData("wait-text List/Card \"Moss Boars\"", ScenarioStepKind.WaitText, "List/Card", "", "Moss Boars")]
     [InlineData("screenshot out/shot.png", ScenarioStepKind.Screenshot, null, "", "out/shot.png")]
     [InlineData("dump out/scene.json # trailing note", ScenarioStepKind.Dump, null, "", "out/scene.json")]
     public void A_line_parses_to_its_step(string line, ScenarioStepKind kind, string? selector, string numbers, string argument)

@@ -121,7 +121,7 @@ public sealed class ScenarioRunner
                 return step.Selector!.FindVisible(Scene) is null ? NoVisibleMatch(step.Selector) : null;
             case ScenarioStepKind.ExpectText:
                 return ExpectText(step);
-            case ScenarioStepKind.WaitForText:
+            case ScenarioStepKind.WaitText:
                 return WaitUntil(() => ExpectText(step) is null, DefaultWaitSeconds) ? null : ExpectText(step);
             case ScenarioStepKind.Screenshot:
                 _host.SaveScreenshot(step.Argument);

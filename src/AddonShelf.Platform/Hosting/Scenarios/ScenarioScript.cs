@@ -84,7 +84,7 @@ public sealed class ScenarioScript
                 "focus" => step with { Kind = ScenarioStepKind.Focus, Flag = ParseOnOff(rest) },
                 "expect" => WithSelector(step with { Kind = ScenarioStepKind.Expect }, rest, 0, 0),
                 "expect-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.ExpectText }, rest),
-                "wait-for-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.WaitForText }, rest),
+                "wait-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.WaitText }, rest),
                 "screenshot" => step with { Kind = ScenarioStepKind.Screenshot, Argument = RequireText(rest, "a file path") },
                 "dump" => step with { Kind = ScenarioStepKind.Dump, Argument = RequireText(rest, "a file path") },
                 // The JSON is taken as written; the messaging client judges it, as it would a real message.

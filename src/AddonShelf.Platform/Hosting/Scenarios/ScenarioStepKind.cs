@@ -16,7 +16,7 @@ public enum ScenarioStepKind
     Focus,
     Expect,
     ExpectText,
-    WaitForText,
+    WaitText,
     Screenshot,
     Dump,
     Push,
