@@ -52,6 +52,9 @@ public sealed class RaylibWindow : IDisposable
 
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
+    /// <summary>Asks for a new size, as a drag of the window's edge would; <see cref="Size"/> follows once the system has applied it.</summary>
+    public void Resize(int width, int height) => SetWindowSize(width, height);
+
     public void BeginFrame(Rendering.Color background)
     {
         BeginDrawing();

@@ -12,7 +12,7 @@ namespace AddonShelf.Desktop.Hosting;
 /// Runs the frame loop in the window: poll input (or take the script's), run the frame, draw, present.
 /// A script drives it through <see cref="IScenarioHost"/>; a user through <see cref="RunUntilClosed"/>.
 /// </summary>
-public sealed class WindowHost : IScenarioHost
+public sealed class WindowHost : IResizableScenarioHost
 {
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
@@ -79,6 +79,8 @@ public sealed class WindowHost : IScenarioHost
         var whole = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         _stats?.Record(Scene.Time.FrameCount, _loop.LastUpdateMilliseconds, _loop.LastDrawMilliseconds, whole);
     }
+
+    public void ResizeWindow(int width, int height) => _window.Resize(width, height);
 
     /// <summary>Draws one more frame and saves it before it is presented.</summary>
     public void SaveScreenshot(string path)

@@ -4,7 +4,7 @@ using AddonShelf.Platform.Scenes;
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
 /// <summary>Runs scripts on the headless host. Screenshots fail clearly: nothing is drawn here.</summary>
-public sealed class HeadlessScenarioHost : IScenarioHost
+public sealed class HeadlessScenarioHost : IResizableScenarioHost
 {
     private readonly HeadlessHost _host;
 
@@ -14,6 +14,9 @@ public sealed class HeadlessScenarioHost : IScenarioHost
     public InputFrame Input => _host.NextInput;
 
     public void RunFrame() => _host.RunFrame();
+
+    /// <summary>There is no window: the scene takes the size at once.</summary>
+    public void ResizeWindow(int width, int height) => Scene.ScreenSize = new System.Numerics.Vector2(width, height);
 
     public void SaveScreenshot(string path) =>
         throw new NotSupportedException("the headless host draws nothing, so it takes no screenshots");

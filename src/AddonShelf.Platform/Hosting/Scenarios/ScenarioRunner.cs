@@ -9,7 +9,7 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// take the same path as a user's. Prints each finished step as "[MS] STEP", MS being the wall-clock
 /// milliseconds given by the clock.
 /// </summary>
-public sealed class ScenarioRunner
+public sealed partial class ScenarioRunner
 {
     public const int ExitPassed = 0;
     public const int ExitFailed = 1;
@@ -129,6 +129,8 @@ public sealed class ScenarioRunner
             case ScenarioStepKind.Dump:
                 SceneDump.WriteFile(Scene, step.Argument);
                 return null;
+            case ScenarioStepKind.Resize:
+                return Resize(step);
             case ScenarioStepKind.Push:
                 return Push(step.Argument);
             default:

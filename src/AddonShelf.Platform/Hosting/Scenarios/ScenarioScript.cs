@@ -77,6 +77,7 @@ public sealed class ScenarioScript
                 "tap" => WithSelector(step with { Kind = ScenarioStepKind.Tap }, rest, 0, 0),
                 "tap-if" => WithSelector(step with { Kind = ScenarioStepKind.TapIf }, rest, 0, 0),
                 "tap-at" => step with { Kind = ScenarioStepKind.TapAt, Numbers = Numbers(rest, 2, 2) },
+                "resize" => step with { Kind = ScenarioStepKind.Resize, Numbers = Numbers(rest, 2, 2, integers: true) },
                 "drag" => WithSelector(step with { Kind = ScenarioStepKind.Drag }, rest, 2, 3),
                 "wheel" => WithSelector(step with { Kind = ScenarioStepKind.Wheel }, rest, 1, 1),
                 "key" => step with { Kind = ScenarioStepKind.Key, Key = ParseKey(rest), Argument = rest },

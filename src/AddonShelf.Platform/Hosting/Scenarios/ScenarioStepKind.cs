@@ -20,4 +20,5 @@ public enum ScenarioStepKind
     Screenshot,
     Dump,
     Push,
+    Resize,
 }

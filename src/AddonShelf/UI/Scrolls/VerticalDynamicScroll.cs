@@ -82,6 +82,33 @@ public sealed class VerticalDynamicScroll : BaseDynamicScrollRect
         ToWindow(scrollWorldCorners[0]).Y - ToWindow(lastChildWorldCorners[1]).Y > DeltaToRemove
         || ToWindow(scrollWorldCorners[3]).Y - ToWindow(lastChildWorldCorners[2]).Y > DeltaToRemove;
 
+    /// <summary>The top padding: the room of the items dropped at the head.</summary>
+    public int LeadingInset => _contentLayoutGroup.Padding.Top;
+
+    /// <summary>
+    /// Makes room at the head for an item of <paramref name="length"/> that is not there, as its drop at the
+    /// head would have left it: a list can start further down without adding every item above first.
+    /// </summary>
+    public void SkipFirst(float length)
+    {
+        var inset = InsetStep.Of(length + _contentLayoutGroup.Spacing);
+        SetTopInset(_contentLayoutGroup.Padding.Top + inset);
+        SetHeight(Content.Rect.Height + inset);
+    }
+
+    /// <summary>
+    /// Takes away the whole leading inset and moves the content by as much, so nothing moves on screen:
+    /// for when the first data item is shown but room made by <see cref="SkipFirst"/> for other lengths is left.
+    /// </summary>
+    public void DropLeadingInset()
+    {
+        var inset = _contentLayoutGroup.Padding.Top;
+        if (inset == 0) return;
+        SetTopInset(0);
+        SetHeight(Content.Rect.Height - inset);
+        Content.AnchoredPosition -= new Vector2(0, inset);
+    }
+
     public override void ToBaseState()
     {
         SetTopInset(0);

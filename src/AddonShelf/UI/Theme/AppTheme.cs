@@ -92,6 +92,10 @@ public static class AppTheme
 
         /// <summary>The band at the bottom of every page that the banner ad covers; nothing tappable sits in it.</summary>
         public const float BannerRoom = 56;
+
+        /// <summary>The widest a column of reading text gets, in canvas units and in window pixels, whichever is less.</summary>
+        public const float ReadingMeasure = 640;
+        public const float ReadingMeasurePixels = 760;
         public const float SpinnerRing = 5;
     }
 

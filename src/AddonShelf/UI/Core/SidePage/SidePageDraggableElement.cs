@@ -13,6 +13,7 @@ public sealed class SidePageDraggableElement : Component, IBeginDragHandler, IDr
 {
     private RectTransform _transform = null!;
     private Vector2 _beginDragPosition;
+    private float _lastParentWidth = float.NaN;
 
     /// <summary>Layout setting: the edge the panel belongs to; it picks the drag axis and the swipe directions.</summary>
     public Side Side { get; set; } = Side.Left;
@@ -42,6 +43,21 @@ public sealed class SidePageDraggableElement : Component, IBeginDragHandler, IDr
     }
 
     protected override void Awake() => _transform = Transform;
+
+    /// <summary>
+    /// A resized window moves the parent's left edge about its centre; the panel moves with the edge, so
+    /// a shown panel stays flush with it and a hidden one stays just outside.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var width = ParentWidth;
+        if (!float.IsNaN(_lastParentWidth) && width != _lastParentWidth)
+        {
+            Position -= new Vector2((width - _lastParentWidth) / 2, 0);
+            _beginDragPosition -= new Vector2((width - _lastParentWidth) / 2, 0);
+        }
+        _lastParentWidth = width;
+    }
 
     public void ReportProgress()
     {

@@ -57,7 +57,7 @@ public static class AddonPageLayout
     {
         var container = PageRoot.Simple<AddonPageElementsContainer>(parent, scene, slides, flags);
         var background = container.GetComponent<Image>()!;
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         var header = LayoutKit.Panel(page, "Header", Place.Top(AppTheme.Size.Header), AppTheme.Colors.Background, radius: 0);
         container.BackButton = LayoutKit.IconButton(header.Transform, nameof(AddonPageElementsContainer.BackButton),

@@ -3,11 +3,11 @@ using AddonShelf.Ads.Native;
 namespace AddonShelf.UI.Screens.AddonsList;
 
 /// <summary>
-/// The addons list with a native ad slot after every card whose position is a multiple of
-/// <see cref="IndexMultipleToAdd"/>, so position 0 always has one: with a spacing of 4 it reads card 0,
-/// ad, cards 1 to 4, ad, cards 5 to 8, ad. Slots are borrowed from the app's slot pool and handed back
-/// when their card is recycled, when the list is reset and when it is destroyed. Without a pool the
-/// list shows cards only.
+/// The addons list with a native ad slot, a row of its own, after every row whose index is a multiple of
+/// <see cref="IndexMultipleToAdd"/>, so row 0 always has one: with a spacing of 4 and one column it reads
+/// card 0, ad, cards 1 to 4, ad, cards 5 to 8, ad; with three columns, cards 0 to 2, ad, cards 3 to 14, ad.
+/// Slots are borrowed from the app's slot pool and handed back when their row is recycled, when the
+/// list is reset and when it is destroyed. Without a pool the list shows cards only.
 /// </summary>
 public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 {
@@ -25,21 +25,21 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
         }
     }
 
-    /// <summary>The slots now in the list, first to last, each with the position of the card it follows.</summary>
+    /// <summary>The slots now in the list, first to last, each with the index of the row it follows.</summary>
     public IReadOnlyList<(int Position, NativeComponentsContainer Native)> NativeInUse => _nativeInUse;
 
     public bool IsNativeIndex(int position) => position % _indexMultipleToAdd == 0;
 
-    public override void ToBaseState()
+    protected override void ReleaseItems()
     {
-        base.ToBaseState();
+        base.ReleaseItems();
         ClearNativeInUse();
     }
 
     protected override void AddLast()
     {
         base.AddLast();
-        var position = LastUsedIndex;
+        var position = LastRowIndex;
         if (!IsNativeIndex(position) || Borrow() is not { } native) return;
         _nativeInUse.Add((position, native));
         DynamicScroll!.AddToScrollLast(native.Transform);
@@ -47,7 +47,7 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 
     protected override void AddFirst()
     {
-        var position = CardsInUse[0].Position - 1;
+        var position = RowsInUse[0].Index - 1;
         if (IsNativeIndex(position) && Borrow() is { } native)
         {
             DynamicScroll!.AddToScrollFirst(native.Transform);
@@ -58,9 +58,9 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 
     protected override void RemoveFirst()
     {
-        var position = CardsInUse[0].Position;
+        var position = RowsInUse[0].Index;
         base.RemoveFirst();
-        // The card went first, so its slot is the first child now.
+        // The row went first, so its slot is the first child now.
         if (_nativeInUse.Count == 0 || _nativeInUse[0].Position != position) return;
         DynamicScroll!.RemoveFromScrollFirst();
         GiveBack(_nativeInUse[0].Native);
@@ -69,14 +69,22 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 
     protected override void RemoveLast()
     {
-        // The slot stands after its card, so it is the last child and goes before the card does.
-        if (_nativeInUse.Count > 0 && _nativeInUse[^1].Position == LastUsedIndex)
+        // The slot stands after its row, so it is the last child and goes before the row does.
+        if (_nativeInUse.Count > 0 && _nativeInUse[^1].Position == LastRowIndex)
         {
             DynamicScroll!.RemoveFromScrollLast();
             GiveBack(_nativeInUse[^1].Native);
             _nativeInUse.RemoveAt(_nativeInUse.Count - 1);
         }
         base.RemoveLast();
+    }
+
+    protected override void SkipRow(int rowIndex)
+    {
+        base.SkipRow(rowIndex);
+        // A guess when no slot would be served; the list drops what is left over once row 0 is back.
+        if (IsNativeIndex(rowIndex) && NativeContainersPool.Instance is not null)
+            Vertical.SkipFirst(NativeComponentsContainerLayout.Height);
     }
 
     /// <summary>The slots leave for the pool before the content is torn down, or they would go with it.</summary>

@@ -9,9 +9,10 @@ namespace AddonShelf.UI.Screens.AddonsList;
 
 /// <summary>
 /// The vertical list of addon cards that the catalogue's pages host: a masked window whose content lines
-/// the cards up in a centred column. The list sets the content's length and its top inset itself, so the
-/// gap above the first card is the window's, not the content's. With a native spacing the list puts a
-/// native ad slot after every card whose position is a multiple of it.
+/// rows of cards up in a centred column, as many cards to a row as the window's width takes. The list
+/// sets the content's length and its top inset itself, so the gap above the first row is the window's,
+/// not the content's. With a native spacing the list puts a native ad slot after every row whose index
+/// is a multiple of it.
 /// </summary>
 public static class AddonsListScrollLayout
 {
@@ -19,6 +20,19 @@ public static class AddonsListScrollLayout
 
     /// <summary>The catalogue pages' native spacing: an ad after the first card and after every fourth one from there.</summary>
     public const int NativeSpacing = 4;
+
+    /// <summary>The room kept free at each side of the rows.</summary>
+    public const float SideMargin = AppTheme.Space.L;
+
+    /// <summary>Cards per row in a window of that width (canvas units): as many as fit beside the margins, at least one.</summary>
+    public static int ColumnsFor(float windowWidth)
+    {
+        var fit = (windowWidth - 2 * SideMargin + CardSpacing) / (AddonsListCardLayout.Width + CardSpacing);
+        return float.IsFinite(fit) ? Math.Max(1, (int)fit) : 1;
+    }
+
+    /// <summary>The width of a row of that many cards.</summary>
+    public static float RowWidth(int columns) => columns * AddonsListCardLayout.Width + (columns - 1) * CardSpacing;
 
     public static AddonsListDynamicScrollRect Build(RectTransform parent, string name, Place place, int? nativeSpacing = null)
     {

@@ -5,6 +5,7 @@ using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.AddonsList;
 
@@ -37,6 +38,8 @@ public static class CatalogueHeader
             Place.Fill(titleInset, 0, withMenuButton ? titleInset : AppTheme.Space.L, 0), title, AppTheme.Type.PageTitle);
         label.Wrap = false;
         label.Overflow = TextOverflowMode.Ellipsis;
+        // The header spans the grid under it; its title keeps to a line's measure.
+        label.SceneObject.AddComponent<ReadableWidth>().KeepLeftEdge = true;
         return new Parts(back, label, menu);
     }
 }

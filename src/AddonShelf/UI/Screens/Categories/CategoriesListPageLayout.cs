@@ -49,7 +49,7 @@ public static class CategoriesListPageLayout
         container.SearchInput = search.SearchInput;
         container.ClearSearchButton = search.ClearSearchButton;
         container.CategoriesScrollRect = BuildRow(page);
-        var listPlace = Place.Fill(0, RowTop + RowHeight, 0, 0);
+        var listPlace = Place.Fill(0, RowTop + RowHeight, 0, AppTheme.Size.BannerRoom);
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.AddonsScrollRect),
             listPlace, AddonsListScrollLayout.NativeSpacing);
         container.SearchResultsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.SearchResultsScrollRect),

@@ -46,7 +46,7 @@ public static class ConsentPageLayout
         PageFlagsSettings flags)
     {
         var container = PageRoot.Simple<ConsentPageElementsContainer>(parent, scene, slides, flags);
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         LayoutKit.LocalizedLabel(page, "TitleText", Place.Top(TitleHeight, AppTheme.Space.L, TitleTop), ConsentTexts.Of(ConsentTexts.Title),
             AppTheme.Type.PageTitle);

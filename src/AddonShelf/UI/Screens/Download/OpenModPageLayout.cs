@@ -46,7 +46,7 @@ public static class OpenModPageLayout
     {
         var container = PageRoot.Simple<OpenModPageElementsContainer>(parent, scene, slides, flags);
         var background = container.GetComponent<Image>()!;
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         container.BackButton = CatalogueHeader.Build(page, DownloadTexts.Of(DownloadTexts.Title), withMenuButton: false).BackButton;
 

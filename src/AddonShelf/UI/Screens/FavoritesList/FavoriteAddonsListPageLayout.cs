@@ -28,7 +28,7 @@ public static class FavoriteAddonsListPageLayout
 
         container.BackButton = CatalogueHeader.Build(page, FavoritesTexts.Of(FavoritesTexts.Title), withMenuButton: false).BackButton;
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(FavoriteAddonsListPageElementsContainer.AddonsScrollRect),
-            Place.Fill(0, AppTheme.Size.Header, 0, 0), AddonsListScrollLayout.NativeSpacing);
+            Place.Fill(0, AppTheme.Size.Header, 0, AppTheme.Size.BannerRoom), AddonsListScrollLayout.NativeSpacing);
         return container;
     }
 }

@@ -43,7 +43,7 @@ public static class FileLoaderPageLayout
         var container = root.AddComponent<FileLoaderPageElementsContainer>();
         container.IsHideByEscape = settings.Flags.IsHideByEscape;
         container.IsShowInterAdAfterHide = settings.Flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var page = ReadingColumn.Build(root.Transform);
 
         BuildMark(page);
         LayoutKit.LocalizedLabel(page, "AppNameText", Place.Center(new Vector2(ContentWidth, 40), new Vector2(0, 70)),

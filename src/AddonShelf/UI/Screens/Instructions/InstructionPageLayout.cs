@@ -43,7 +43,7 @@ public static class InstructionPageLayout
             container.AddonTitle = InstructionContent.Title(InstructionType.Addon);
             container.WorldTitle = InstructionContent.Title(InstructionType.World);
             container.SkinsTitle = InstructionContent.Title(InstructionType.Skins);
-            container.OnLongInstructionButton = LayoutKit.PrimaryButton(container.Transform,
+            container.OnLongInstructionButton = LayoutKit.PrimaryButton(ReadingColumn.Of(container.Transform),
                 nameof(ShortInstructionPageElementsContainer.OnLongInstructionButton),
                 Place.Bottom(AppTheme.Size.Button, AppTheme.Space.L, AppTheme.Space.L + AppTheme.Size.BannerRoom), InstructionContent.Text(InstructionContent.More));
             return container;
@@ -72,7 +72,7 @@ public static class InstructionPageLayout
         bool withFooter) where T : InstructionPageElementsContainer, new()
     {
         var container = PageRoot.Simple<T>(parent, scene, slides, flags);
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         var header = LayoutKit.Panel(page, "Header", Place.Top(AppTheme.Size.Header), AppTheme.Colors.Background, radius: 0);
         container.BackButton = LayoutKit.IconButton(header.Transform, nameof(InstructionPageElementsContainer.BackButton),

@@ -57,7 +57,7 @@ public static class MainMenuPageLayout
         var container = root.AddComponent<MainMenuPageElementsContainer>();
         container.IsHideByEscape = flags.IsHideByEscape;
         container.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
-        var page = root.Transform;
+        var page = ReadingColumn.Build(root.Transform);
 
         LayoutKit.LocalizedLabel(page, "AppNameText", Place.Top(40, AppTheme.Space.L, 40),
             new LocalizedString(AppStringTables.AppTable, AppStringTables.AppName), AppTheme.Type.Hero);

@@ -46,7 +46,7 @@ public static class OnboardingPageLayout
         root.AddComponent<OverlayPageAlphaAnimator>().Animations = fades;
         var container = root.AddComponent<OnboardingPageElementsContainer>();
         container.IsHideByEscape = flags.IsHideByEscape;
-        var page = root.Transform;
+        var page = ReadingColumn.Build(root.Transform);
 
         var screens = new List<OnboardingScreen>();
         for (var i = 0; i < s_pictures.Length; i++) screens.Add(BuildScreen(page, i, s_pictures.Length));

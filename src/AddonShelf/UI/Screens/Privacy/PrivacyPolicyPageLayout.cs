@@ -37,7 +37,7 @@ public static class PrivacyPolicyPageLayout
         PageFlagsSettings flags)
     {
         var container = PageRoot.Simple<PrivacyPolicyPageElementsContainer>(parent, scene, slides, flags);
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         container.BackButton = SettingsPageLayout.Header(page, nameof(PrivacyPolicyPageElementsContainer.BackButton),
             PrivacyTexts.Of(PrivacyTexts.Title));

@@ -46,7 +46,7 @@ public static class SettingsPageLayout
         PageFlagsSettings flags)
     {
         var container = PageRoot.Simple<SettingsPageElementsContainer>(parent, scene, slides, flags);
-        var page = container.Transform;
+        var page = ReadingColumn.Build(container.Transform);
 
         container.BackButton = Header(page, nameof(SettingsPageElementsContainer.BackButton), SettingsTexts.Of(SettingsTexts.Title));
         container.AudioToggleButton = SoundCard(page);
@@ -102,6 +102,8 @@ public static class SettingsPageLayout
             TopBand(StripHeight, stripSide, stripSide, StripTop), StripHeight, AppTheme.Colors.Surface);
         var strip = stripObject.AddComponent<LanguageScroll>();
         var pageWidth = 480 - 2 * CardInset - 2 * stripSide;
+        // One flag's width at most, so a wider card does not show the next flag's edge.
+        stripObject.AddComponent<ReadableWidth>().MaxWidth = pageWidth;
         strip.FlagImageTemplate = new Template<LanguageScrollImage>((parent, scene) => Flag(parent!, pageWidth));
 
         var arrowPlace = new Vector2(AppTheme.Size.IconButton);

@@ -112,4 +112,28 @@ public sealed class SidePanelTests
         Assert.Equal(held, f.PanelX, 3);
         Assert.Equal(["show end"], f.Swipes);
     }
+
+    [Fact]
+    public void A_resized_window_keeps_a_shown_panel_flush_with_the_left_edge_and_a_hidden_one_just_outside_it()
+    {
+        using var f = new SidePanelFixture();
+        f.ShowAndSettle();
+        var left = () => f.Panel.Transform.WorldRect.X;
+        Assert.Equal(0, left(), 0.5f);
+
+        foreach (var size in new[] { new Vector2(1280, 720), new Vector2(360, 640), new Vector2(480, 854) })
+        {
+            f.Host.Scene.ScreenSize = size;
+            f.Host.RunFrame();
+            Assert.Equal(0, left(), 0.5f);
+            Assert.Equal(f.Panel.ShowPositionBorder.X, f.PanelX, 0.5f);
+        }
+
+        // Hidden, it stays just outside the edge, so it slides in from there.
+        f.Animator.Hide();
+        f.Settle();
+        f.Host.Scene.ScreenSize = new Vector2(1280, 720);
+        f.Host.RunFrame();
+        Assert.Equal(f.Panel.HidePositionBorder.X, f.PanelX, 0.5f);
+    }
 }

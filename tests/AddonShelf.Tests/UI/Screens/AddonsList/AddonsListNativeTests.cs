@@ -14,50 +14,8 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
 {
     public void Dispose() => server.Reset();
 
-    private static NativeContainersPool AddPool(CatalogueScope scope)
-    {
-        using (scope.Host.Scene.BeginCreation())
-        {
-            var pool = new SceneObject(nameof(NativeContainersPool), null, scope.Host.Scene);
-            pool.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
-            return pool.AddComponent<NativeContainersPool>();
-        }
-    }
-
-    /// <summary>The content top to bottom: "c" and the card's position for a card, "ad" for a slot.</summary>
-    private static string Reading(AddonsListDynamicScrollRectWithNative list)
-    {
-        var content = list.DynamicScroll!.ScrollRect.Content!;
-        var words = new List<string>();
-        for (var i = 0; i < content.ChildCount; i++)
-        {
-            var child = content.GetChild(i);
-            if (child.SceneObject.GetComponent<NativeComponentsContainer>() is not null) words.Add("ad");
-            else words.Add("c" + list.CardsInUse.Single(c => c.Card.Transform == child).Position);
-        }
-        return string.Join(' ', words);
-    }
-
-    private static CategoriesListPage OpenCategories(CatalogueScope scope)
-    {
-        var page = new CategoriesListPage(scope.Stack, category => new AddonsIdGetterFromDB(category), null);
-        page.FillCategoryScrollRect();
-        scope.Stack.ShowLast(page);
-        scope.RunPastAnimation();
-        return page;
-    }
-
     private static SceneObject Chip(CategoriesListPage page, int category) =>
         page.ElementsContainer!.CategoriesScrollRect.CardsInUse.Single(c => c.CategoryId == category).Transform.SceneObject;
-
-    private static FavoriteAddonsListPage OpenFavourites(CatalogueScope scope)
-    {
-        var page = new FavoriteAddonsListPage(scope.Stack, new FavoriteAddonsIdGetterFromDB(), null);
-        page.FillScrollRect();
-        scope.Stack.ShowLast(page);
-        scope.RunPastAnimation();
-        return page;
-    }
 
     [Theory]
     [InlineData(4, "c0 ad c1 c2 c3 c4 ad c5 c6 c7 c8 ad c9 c10 c11")]
@@ -67,8 +25,8 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void A_slot_follows_every_card_whose_position_is_a_multiple_of_the_spacing(int spacing, string expected)
     {
         using var scope = new CatalogueScope(server);
-        AddPool(scope);
-        var page = OpenCategories(scope);
+        scope.AddNativePool();
+        var page = scope.OpenCategories();
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.IndexMultipleToAdd = spacing;
         // Nothing is dropped, so the whole list stands in the content once scrolled through.
@@ -89,8 +47,8 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void The_favourites_page_reads_card_0_ad_cards_1_to_4_ad_with_the_layout_spacing_of_4()
     {
         using var scope = new CatalogueScope(server, favourites: 6);
-        AddPool(scope);
-        var page = OpenFavourites(scope);
+        scope.AddNativePool();
+        var page = scope.OpenFavourites();
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.DynamicScroll!.DeltaToRemove = 1e6f;
 
@@ -106,7 +64,7 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void A_spacing_below_1_is_refused(int spacing)
     {
         using var scope = new CatalogueScope(server);
-        var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(OpenCategories(scope).ElementsContainer!.AddonsScrollRect);
+        var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(scope.OpenCategories().ElementsContainer!.AddonsScrollRect);
         Assert.Throws<ArgumentOutOfRangeException>(() => list.IndexMultipleToAdd = spacing);
     }
 
@@ -118,8 +76,8 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
     public void Slots_go_back_to_the_pool_as_their_cards_are_recycled_and_all_of_them_when_the_list_is_left(Leaving leaving)
     {
         using var scope = new CatalogueScope(server);
-        var pool = AddPool(scope);
-        var page = OpenCategories(scope);
+        var pool = scope.AddNativePool();
+        var page = scope.OpenCategories();
         var list = (AddonsListDynamicScrollRectWithNative)page.ElementsContainer!.AddonsScrollRect;
         var content = list.DynamicScroll!.ScrollRect.Content!;
         var slots = new HashSet<NativeComponentsContainer>();
@@ -130,9 +88,9 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
             foreach (var (position, native) in list.NativeInUse)
             {
                 slots.Add(native);
-                // Each slot stands right after its own card.
-                var card = list.CardsInUse.Single(c => c.Position == position).Card;
-                Assert.Equal(card.Transform.GetSiblingIndex() + 1, native.Transform.GetSiblingIndex());
+                // Each slot stands right after its own row.
+                var row = list.RowsInUse.Single(r => r.Index == position);
+                Assert.Equal(row.Transform.GetSiblingIndex() + 1, native.Transform.GetSiblingIndex());
                 Assert.Same(content, native.Transform.Parent);
             }
             mostInUse = Math.Max(mostInUse, list.NativeInUse.Count);
@@ -147,8 +105,15 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
             Check();
         }
         Assert.Equal(11, list.LastUsedIndex);
-        // Card 0's slot was recycled with it on the way down; the end's slot (after card 8) is there.
+        // Card 0's slot was recycled with it on the way down; the last slot (after card 8) is there with its card:
+        // how far the end of the list reaches back depends on the window's height, so the wheel backs up to card 8 first.
         Assert.DoesNotContain(list.NativeInUse, n => n.Position == 0);
+        for (var step = 0; step < 30 && list.RowsInUse.All(r => r.Index != 8); step++)
+        {
+            scope.Host.Wheel(list.SceneObject, 1);
+            scope.Host.RunFrame();
+            Check();
+        }
         Assert.Contains(list.NativeInUse, n => n.Position == 8);
         for (var step = 0; step < 300; step++)
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using AddonShelf.Ads;
+using AddonShelf.Ads.Native;
 using AddonShelf.DataBase;
 using AddonShelf.DataBase.Commands;
 using AddonShelf.DataBase.Commands.AddonsCategoriesTable;
@@ -133,11 +134,56 @@ public sealed class CatalogueScope : IDisposable
         return menu;
     }
 
+    /// <summary>The categories page on the catalogue's own id sources, filled and shown.</summary>
+    public CategoriesListPage OpenCategories()
+    {
+        var page = new CategoriesListPage(Stack, category => new AddonsIdGetterFromDB(category), null);
+        page.FillCategoryScrollRect();
+        Stack.ShowLast(page);
+        RunPastAnimation();
+        return page;
+    }
+
+    /// <summary>The favourites page on the saved favourites, filled and shown.</summary>
+    public FavoriteAddonsListPage OpenFavourites()
+    {
+        var page = new FavoriteAddonsListPage(Stack, new FavoriteAddonsIdGetterFromDB(), null);
+        page.FillScrollRect();
+        Stack.ShowLast(page);
+        RunPastAnimation();
+        return page;
+    }
+
     /// <summary>Longer than any slide of the shipped settings.</summary>
     public void RunPastAnimation() => Host.Advance(700);
 
     /// <summary>The addon ids that have a card in the list now, top to bottom.</summary>
     public static List<int> Shown(AddonsListDynamicScrollRect list) => list.CardsInUse.Select(c => c.Card.AddonId).ToList();
+
+    /// <summary>The app's pool of native ad slots, so the catalogue's lists put slots between their rows.</summary>
+    public NativeContainersPool AddNativePool()
+    {
+        using (Host.Scene.BeginCreation())
+        {
+            var pool = new SceneObject(nameof(NativeContainersPool), null, Host.Scene);
+            pool.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
+            return pool.AddComponent<NativeContainersPool>();
+        }
+    }
+
+    /// <summary>The content top to bottom: "c" and the positions of a row's cards (c0,1,2 for three), "ad" for a slot.</summary>
+    public static string Reading(AddonsListDynamicScrollRect list)
+    {
+        var content = list.DynamicScroll!.ScrollRect.Content!;
+        var words = new List<string>();
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var child = content.GetChild(i);
+            if (child.SceneObject.GetComponent<NativeComponentsContainer>() is not null) words.Add("ad");
+            else words.Add("c" + string.Join(',', list.RowsInUse.Single(r => r.Transform == child).Cards.Select(c => c.Position)));
+        }
+        return string.Join(' ', words);
+    }
 
     /// <summary>
     /// Turns the wheel down over the list a step per frame until its content stops moving, and returns

@@ -8,6 +8,8 @@ using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 
+using AddonShelf.UI.Theme;
+
 namespace AddonShelf.Tests.UI.Screens.MainMenu;
 
 [Collection(StaticsCollection.Name)]
@@ -30,7 +32,7 @@ public sealed class MainMenuPageTests
         menu.OnInstructionButtonClick += kind => raised.Add($"Instruction {kind}");
 
         // Found by name, as scripts find it: the layout must name the object after the field.
-        var button = menu.ElementsContainer!.Transform.Find(buttonName)!.SceneObject;
+        var button = ReadingColumn.Of(menu.ElementsContainer!.Transform).Find(buttonName)!.SceneObject;
         fixture.Host.Tap(button);
         fixture.RunPastAnimation();
 

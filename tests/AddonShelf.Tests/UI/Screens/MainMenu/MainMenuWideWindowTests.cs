@@ -11,6 +11,7 @@ public sealed class MainMenuWideWindowTests
     [Theory]
     [InlineData(480, 854)]
     [InlineData(900, 700)]
+    [InlineData(1280, 720)]
     public void The_two_tiles_share_the_width_with_the_page_margin_outside_and_the_small_gap_between(int width, int height)
     {
         using var fixture = new ScreenFixture();
@@ -18,7 +19,11 @@ public sealed class MainMenuWideWindowTests
         var container = fixture.ShowMainMenu().ElementsContainer!;
         fixture.RunPastAnimation();
 
-        var page = container.Transform.WorldRect;
+        // The menu keeps to a centred column of a readable width; the tiles share the column.
+        var window = container.Transform.WorldRect;
+        var page = ReadingColumn.Of(container.Transform).WorldRect;
+        Assert.Equal(window.X + window.Width / 2, page.X + page.Width / 2, 1);
+        Assert.InRange(page.Width, 1, Math.Min(AppTheme.Size.ReadingMeasurePixels, AppTheme.Size.ReadingMeasure * height / 854f) + 0.5f);
         var left = container.ToAddonsButton.Transform.WorldRect;
         var right = container.ToFavoriteAddonsButton.Transform.WorldRect;
         var leftMargin = left.X - page.X;
