@@ -4,6 +4,7 @@ using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Layout;
 using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Categories;
 
@@ -29,6 +30,8 @@ public static class CatalogueSearchBarLayout
     {
         var field = LayoutKit.Panel(page, nameof(CategoriesListPageElementsContainer.SearchInput),
             Place.Top(FieldHeight, AppTheme.Space.L, fromTop + AppTheme.Space.S), AppTheme.Colors.SurfaceRaised, AppTheme.Radius.Full);
+        // A wide window gets a field of a readable width, centred over the chips, not one across the window.
+        field.SceneObject.AddComponent<ReadableWidth>();
         var input = field.SceneObject.AddComponent<InputField>();
         input.TargetGraphic = field;
         input.Colors = AppTheme.States.Secondary;

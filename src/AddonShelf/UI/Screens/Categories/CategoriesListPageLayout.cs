@@ -10,6 +10,7 @@ using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Categories;
 
@@ -66,6 +67,7 @@ public static class CategoriesListPageLayout
         var label = LayoutKit.LocalizedLabel(area.Transform, nameof(CategoriesListPageElementsContainer.SearchEmptyText),
             Place.Top(96, AppTheme.Space.XL, AppTheme.Space.XL), CategoriesTexts.Of(CategoriesTexts.SearchEmpty), AppTheme.Type.Body,
             AppTheme.Colors.TextSecondary, Alignment.MiddleCenter);
+        label.SceneObject.AddComponent<ReadableWidth>();
         label.SceneObject.SetActive(false);
         return label;
     }
