@@ -6,6 +6,7 @@ using AddonShelf.Ads.UnityAds;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Ads;
@@ -16,7 +17,7 @@ namespace AddonShelf.Ads;
 /// </summary>
 public sealed class AdsController : Component
 {
-    private static AdsController? s_instance;
+    private static readonly StaticSlot<AdsController?> s_instance = new();
 
     private readonly List<IAdNetwork> _networks = new();
     private readonly ILogger _logger = AppLog.For<AdsController>();
@@ -27,7 +28,7 @@ public sealed class AdsController : Component
 
     /// <summary>The controller of the scene; it exists before any start-up step runs.</summary>
     public static AdsController Instance =>
-        s_instance ?? throw new InvalidOperationException("The ads controller has not been created yet.");
+        s_instance.Value ?? throw new InvalidOperationException("The ads controller has not been created yet.");
 
     /// <summary>Bound from the app's settings file; read when the component is created.</summary>
     public GeneralAdSettings AdSettings { get; set; } = new();
@@ -51,6 +52,9 @@ public sealed class AdsController : Component
     /// <summary>AdMob's native loader, made with AdMob; null without it.</summary>
     public NativeAd? NativeAd { get; private set; }
 
+    /// <summary>Some network can fill a native slot; without one a slot would wait for ever.</summary>
+    public bool CanServeNativeAds => NativeAd?.CanServe == true;
+
     /// <summary>The network controllers in the order AppLovin, AdMob, Unity Ads, as the consent page lists them.</summary>
     public List<BaseAdController> AdControllers { get; } = new();
 
@@ -69,7 +73,7 @@ public sealed class AdsController : Component
 
     protected override void Awake()
     {
-        s_instance = this;
+        s_instance.Value = this;
         _bannerAd = new BannerAdMediation();
         _interAd = new InterAdMediation(AdSettings, Scene.TimeProvider);
         _rewardAd = new RewardAdMediation(AdSettings, Scene.TimeProvider);
@@ -157,8 +161,7 @@ public sealed class AdsController : Component
         _rewardAd?.Dispose();
         ApplovinController?.Dispose();
         Sdks?.Dispose();
-        if (s_instance == this) s_instance = null;
+        if (s_instance.Value == this) s_instance.Value = null;
     }
 
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Storage;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Audio;
 
@@ -15,7 +16,7 @@ public sealed class AudioMuteChanger
     // Volumes are floats; anything this close to 0 is silence.
     private const float SilenceTolerance = 1e-6f;
 
-    private static AudioMuteChanger? s_instance;
+    private static readonly StaticSlot<AudioMuteChanger?> s_instance = new();
 
     private readonly Func<IPreferences> _preferences;
     private readonly Func<AudioService> _audio;
@@ -29,7 +30,7 @@ public sealed class AudioMuteChanger
     }
 
     /// <summary>Over the app's preferences and audio service as they are at each call.</summary>
-    public static AudioMuteChanger Instance => s_instance ??= new AudioMuteChanger(() => Preferences.Current, () => AudioService.Current);
+    public static AudioMuteChanger Instance => s_instance.Value ??= new AudioMuteChanger(() => Preferences.Current, () => AudioService.Current);
 
     /// <summary>Raised with the new state after every write of <see cref="IsMute"/>, also one that changed nothing.</summary>
     public event Action<bool>? OnVolumeChange;
@@ -46,5 +47,4 @@ public sealed class AudioMuteChanger
     }
 
     /// <summary>Forgets the instance and its listeners, as a new process would.</summary>
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Bridge;
@@ -13,14 +14,14 @@ public static class AndroidContentOpenerWrapper
     /// <summary>In the message of the failure raised when no program can take the file.</summary>
     public const string ActivityNotFoundException = "ActivityNotFoundException";
 
-    private static ContentOpenerSettings s_settings = new();
+    private static readonly StaticSlot<ContentOpenerSettings> s_settings = new(() => new ContentOpenerSettings());
 
     private static ILogger Logger => AppLog.For(typeof(AndroidContentOpenerWrapper).FullName!);
 
     public static ContentOpenerSettings Settings
     {
-        get => s_settings;
-        set => s_settings = value ?? new ContentOpenerSettings();
+        get => s_settings.Value;
+        set => s_settings.Value = value ?? new ContentOpenerSettings();
     }
 
     /// <exception cref="ContentOpenerException">No program could take the file; the message contains "ActivityNotFoundException".</exception>

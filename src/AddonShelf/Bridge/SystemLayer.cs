@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Bridge;
 
@@ -9,24 +10,21 @@ namespace AddonShelf.Bridge;
 /// </summary>
 public sealed class SystemLayer : Component
 {
-    /// <summary>Above the app's pages and its dropdown lists (30000).</summary>
-    public const int SortingOrder = 32000;
-
-    private static SystemLayer? s_layer;
+    private static readonly StaticSlot<SystemLayer?> s_layer = new();
 
     /// <summary>The layer of the running scene; null when no scene runs.</summary>
     public static SystemLayer? ForCurrentScene()
     {
         var scene = Scene.Current;
         if (scene is null) return null;
-        if (s_layer is { IsDestroyed: false } layer && layer.Scene == scene) return layer;
+        if (s_layer.Value is { IsDestroyed: false } layer && layer.Scene == scene) return layer;
         using (scene.BeginCreation())
         {
             var root = new SceneObject("SystemLayerCanvas", null, scene);
             var canvas = root.AddComponent<Canvas>();
-            canvas.SortingOrder = SortingOrder;
-            s_layer = root.AddComponent<SystemLayer>();
+            canvas.SortingOrder = SortingOrders.SystemMessages;
+            s_layer.Value = root.AddComponent<SystemLayer>();
         }
-        return s_layer;
+        return s_layer.Value;
     }
 }

@@ -30,6 +30,9 @@ public sealed class SystemMessageView : Component
         column.Padding = new LayoutPadding(AppTheme.Space.XL, AppTheme.Space.S, AppTheme.Space.XL, AppTheme.Space.S);
         column.Spacing = AppTheme.Space.M;
         column.ChildControlWidth = true;
+        // Every row takes the card's inner width; the button row would otherwise be as narrow as its
+        // preferred width, nothing, and the button anchored to its right would stand left of the card.
+        column.ChildForceExpandWidth = true;
         column.ChildControlHeight = true;
         column.ChildForceExpandHeight = false;
         card.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
@@ -41,7 +44,7 @@ public sealed class SystemMessageView : Component
 
         var row = LayoutKit.Node(card.Transform, "ButtonRow", Place.Sized(0, SystemStyle.ActionHeight));
         row.AddComponent<LayoutElement>().PreferredHeight = SystemStyle.ActionHeight;
-        view.OkButton = BoxLayoutKit.Button(row.Transform, "OkButton", Place.At(Place.MiddleRight, new Vector2(96, SystemStyle.ActionHeight)),
+        view.OkButton = BoxLayoutKit.Button(row.Transform, "OkButton", Place.At(Place.MiddleRight, new Vector2(SystemStyle.ActionWidth, SystemStyle.ActionHeight)),
             SystemTexts.Ok, SystemStyle.TextButton, SystemStyle.Action, SystemStyle.Radius, "OK");
         view.OkButton.OnClick.AddListener(() => SceneObject.Destroy(root));
         return view;

@@ -23,6 +23,9 @@ internal static class SystemStyle
     public const float CardWidth = 400;
     public const float ActionHeight = 40;
 
+    /// <summary>Room for the longest translation of OK ("Aceptar") with the label's padding.</summary>
+    public const float ActionWidth = 120;
+
     /// <summary>Flat text buttons: a faint grey wash on hover and press.</summary>
     public static readonly ColorBlock TextButton = new(Color.Clear, Color.Black.WithAlpha(0.06f), Color.Black.WithAlpha(0.12f), Color.Clear);
 

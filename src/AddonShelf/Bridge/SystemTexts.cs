@@ -14,10 +14,14 @@ public static class SystemTexts
     public const string FileMissingEntry = "FileMissing";
     public const string InternalErrorEntry = "InternalError";
     public const string UnknownErrorEntry = "UnknownError";
+    public const string FileNotSupportedEntry = "FileNotSupported";
     public const string OkEntry = "Ok";
     public const string LinkCopiedEntry = "LinkCopied";
 
     public static LocalizedString Ok => new(Table, OkEntry);
 
     public static LocalizedString LinkCopied => new(Table, LinkCopiedEntry);
+
+    /// <summary>Nothing on this system can take the addon file for the game.</summary>
+    public static LocalizedString FileNotSupported => new(Table, FileNotSupportedEntry);
 }

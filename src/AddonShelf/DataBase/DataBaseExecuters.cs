@@ -1,18 +1,19 @@
 using AddonShelf.DataBase.Commands.FavoriteAddonsTable;
 using AddonShelf.DataBase.Commands.RatingTable;
+using AddonShelf.Startup;
 
 namespace AddonShelf.DataBase;
 
 /// <summary>The app's two databases: the downloaded catalogue and the user's saved data.</summary>
 public sealed class DataBaseExecuters
 {
-    private static DataBaseExecuters _instance = new();
+    private static readonly StaticSlot<DataBaseExecuters> s_instance = new(() => new DataBaseExecuters(), old => old.Close());
 
     private DataBaseExecuters()
     {
     }
 
-    public static DataBaseExecuters Instance => _instance;
+    public static DataBaseExecuters Instance => s_instance.Value;
 
     /// <summary>The catalogue database; none until <see cref="OpenObjectsListDB"/>.</summary>
     public DataBaseCommandExecuter? ObjectsListCommandExecuter { get; set; }
@@ -49,11 +50,4 @@ public sealed class DataBaseExecuters
 
     internal DataBaseCommandExecuter RequireSavedDataCommandExecuter() =>
         SavedDataCommandExecuter ?? throw new InvalidOperationException("The saved-data database has not been opened.");
-
-    /// <summary>Closes both databases and starts over with an empty instance (tests only).</summary>
-    internal static void ResetInstance()
-    {
-        _instance.Close();
-        _instance = new DataBaseExecuters();
-    }
 }

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Extensions;
@@ -12,8 +13,10 @@ public static class ExternalLinks
     // Looked up per use, so a log set up after start-up (or by a test) is the one written to.
     private static ILogger Logger => AppLog.For(typeof(ExternalLinks).FullName!);
 
+    private static readonly StaticSlot<Action<Uri>?> s_opener = new();
+
     /// <summary>What really opens an address; the desktop host sets the system browser. Without one, addresses are only logged.</summary>
-    public static Action<Uri>? Opener { get; set; }
+    public static Action<Uri>? Opener { get => s_opener.Value; set => s_opener.Value = value; }
 
     /// <summary>True when the address was valid and the opener took it.</summary>
     public static bool Open(string? address)

@@ -24,20 +24,25 @@ public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
 
     public bool IsLoading => _webRequest is not null;
 
-    public async Task<LoadResult> Load(string urlToDownloadFrom, string filePathToWrite, bool overwriteFile, CancellationToken token)
+    public Task<LoadResult> Load(string urlToDownloadFrom, string filePathToWrite, bool overwriteFile, CancellationToken token) =>
+        Load(new Uri(urlToDownloadFrom, UriKind.Absolute), urlToDownloadFrom, filePathToWrite, overwriteFile, token);
+
+    /// <summary>Requests <paramref name="request"/>; the result names the file by <paramref name="urlToFile"/>.</summary>
+    public async Task<LoadResult> Load(Uri request, string urlToFile, string filePathToWrite, bool overwriteFile, CancellationToken token)
     {
+        ArgumentNullException.ThrowIfNull(request);
         // An existing file is replaced only by a complete new one (the move below), never deleted up front,
         // so a failed overwrite keeps what was there.
-        if (!overwriteFile && File.Exists(filePathToWrite)) return new LoadResult(200, null, urlToDownloadFrom);
+        if (!overwriteFile && File.Exists(filePathToWrite)) return new LoadResult(200, null, urlToFile);
 
         var directory = Path.GetDirectoryName(Path.GetFullPath(filePathToWrite))!;
         var temporary = Path.Join(directory, Path.GetRandomFileName() + ".temp");
         Directory.CreateDirectory(directory);
         try
         {
-            var (code, error) = await Transfer(new Uri(urlToDownloadFrom, UriKind.Absolute), temporary, token);
+            var (code, error) = await Transfer(request, temporary, token);
             if (string.IsNullOrEmpty(error)) PlaceFile(temporary, filePathToWrite, overwriteFile);
-            return new LoadResult(code, error, urlToDownloadFrom);
+            return new LoadResult(code, error, urlToFile);
         }
         finally
         {

@@ -112,10 +112,10 @@ public sealed class LocalizedDropdown : Component
         await service.InitializationTask;
         var locale = await service.GetSelectedLocaleAsync();
         if (IsDestroyed) return;
-        await Rebuild(locale);
-        if (IsDestroyed) return;
+        // Listening before the first rebuild: a change while it looks its texts up is not missed.
         _service = service;
         service.OnSelectedLocaleChanged += RefreshShownValue;
+        await Rebuild(locale);
     }
 
     private async Task Rebuild(Locale locale)

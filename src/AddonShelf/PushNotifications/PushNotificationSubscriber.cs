@@ -120,7 +120,7 @@ public sealed class PushNotificationSubscriber : Component
 
     public void OnTokenReceived(object? sender, PushTokenReceivedEventArgs args) =>
         // The token identifies this install; it stays out of the log.
-        _logger.LogInformation("Received Registration Token");
+        _logger.LogInformation("Received Registration Token: ");
 
     public void OnMessageReceived(object? sender, PushMessageReceivedEventArgs args)
     {

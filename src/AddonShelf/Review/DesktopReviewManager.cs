@@ -1,5 +1,6 @@
 using AddonShelf.Bridge;
 using AddonShelf.Platform.Services.Bridge;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Review;
 
@@ -9,18 +10,18 @@ namespace AddonShelf.Review;
 /// </summary>
 public sealed class DesktopReviewManager : IReviewManager
 {
-    private static ReviewStandInSettings s_settings = new();
+    private static readonly StaticSlot<ReviewStandInSettings> s_settings = new(() => new ReviewStandInSettings());
 
     public static ReviewStandInSettings Settings
     {
-        get => s_settings;
-        set => s_settings = value ?? new ReviewStandInSettings();
+        get => s_settings.Value;
+        set => s_settings.Value = value ?? new ReviewStandInSettings();
     }
 
     public ReviewOperation<ReviewInfo> RequestReviewFlow()
     {
         var request = new ReviewOperation<ReviewInfo>();
-        if (s_settings.FailRequest) request.Complete(false);
+        if (s_settings.Value.FailRequest) request.Complete(false);
         else request.Succeed(new ReviewInfo(Guid.NewGuid().ToString("N")));
         return request;
     }
@@ -30,7 +31,7 @@ public sealed class DesktopReviewManager : IReviewManager
         ArgumentNullException.ThrowIfNull(reviewInfo);
         var launch = new ReviewOperation();
         // With no window there is nothing to show the sheet on: that is a launch that failed.
-        if (s_settings.FailLaunch || SystemLayer.ForCurrentScene() is not { } layer)
+        if (s_settings.Value.FailLaunch || SystemLayer.ForCurrentScene() is not { } layer)
         {
             launch.Complete(false);
             return launch;

@@ -2,6 +2,7 @@ using AddonShelf.Extensions;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
 using AddonShelf.Platform.Storage;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Review;
@@ -15,25 +16,25 @@ public static class InAppReview
     /// <summary>Its presence in the preferences means the user has rated the app; this class only reads it.</summary>
     public const string UserRatedUsKey = "UserRatedUs";
 
-    private static StoreLinkSettings s_store = new();
-    private static Func<IReviewManager> s_createReviewManager = () => new DesktopReviewManager();
+    private static readonly StaticSlot<StoreLinkSettings> s_store = new(() => new StoreLinkSettings());
+    private static readonly StaticSlot<Func<IReviewManager>> s_createReviewManager = new(static () => () => new DesktopReviewManager());
 
     private static ILogger Logger => AppLog.For(typeof(InAppReview).FullName!);
 
     public static StoreLinkSettings Store
     {
-        get => s_store;
-        set => s_store = value ?? new StoreLinkSettings();
+        get => s_store.Value;
+        set => s_store.Value = value ?? new StoreLinkSettings();
     }
 
     /// <summary>The app's page in the store.</summary>
-    public static string AppBundleUrl => s_store.AppPageAddress;
+    public static string AppBundleUrl => s_store.Value.AppPageAddress;
 
     /// <summary>Makes the store's review client; the desktop's stand-in unless the host or a test sets another.</summary>
     public static Func<IReviewManager> CreateReviewManager
     {
-        get => s_createReviewManager;
-        set => s_createReviewManager = value ?? (() => new DesktopReviewManager());
+        get => s_createReviewManager.Value;
+        set => s_createReviewManager.Value = value ?? (() => new DesktopReviewManager());
     }
 
     public static void RateInApp()
@@ -54,7 +55,7 @@ public static class InAppReview
 
     internal static async Task RunReviewFlow(CancellationToken token)
     {
-        var manager = s_createReviewManager();
+        var manager = s_createReviewManager.Value();
         var request = manager.RequestReviewFlow();
         while (!request.IsDone) await NextFrame(token);
         if (!request.IsSuccessful || request.Result is not { } reviewInfo)
@@ -78,9 +79,4 @@ public static class InAppReview
         await Task.Yield();
     }
 
-    internal static void ResetForTests()
-    {
-        s_store = new StoreLinkSettings();
-        s_createReviewManager = () => new DesktopReviewManager();
-    }
 }

@@ -11,14 +11,15 @@ namespace AddonShelf.Review;
 /// </summary>
 public static class ReviewOnReturnToApp
 {
-    private static bool s_isArmed;
+    // Reset together with the focus event, whose subscription it stands for.
+    private static readonly StaticSlot<bool> s_isArmed = new();
 
-    public static bool IsArmed => s_isArmed;
+    public static bool IsArmed => s_isArmed.Value;
 
     public static void Arm()
     {
-        if (s_isArmed) return;
-        s_isArmed = true;
+        if (s_isArmed.Value) return;
+        s_isArmed.Value = true;
         EventExecutorOnApplicationFocus.OnApplicationFocusEvent += RateInAppOnBackToApp;
     }
 
@@ -26,14 +27,9 @@ public static class ReviewOnReturnToApp
     {
         if (!focus) return;
         EventExecutorOnApplicationFocus.OnApplicationFocusEvent -= RateInAppOnBackToApp;
-        s_isArmed = false;
+        s_isArmed.Value = false;
         AppLog.For(typeof(ReviewOnReturnToApp).FullName!).LogInformation("RateInApp");
         InAppReview.RateInApp();
     }
 
-    internal static void ResetForTests()
-    {
-        EventExecutorOnApplicationFocus.OnApplicationFocusEvent -= RateInAppOnBackToApp;
-        s_isArmed = false;
-    }
 }

@@ -8,7 +8,8 @@ namespace AddonShelf.Search;
 public static class CatalogueSearchIndex
 {
     private static readonly Lock s_gate = new();
-    private static AddonNameIndex? s_current;
+    // A reset (tests, a fresh scene) stops the build and closes the index.
+    private static readonly StaticSlot<AddonNameIndex?> s_current = new(() => null, old => old?.Dispose());
 
     /// <summary>The index file, directly in the data folder beside the saved data.</summary>
     public static string IndexPath => Path.Join(FolderToSave.FolderPath, AddonNameIndex.FileName);
@@ -19,22 +20,13 @@ public static class CatalogueSearchIndex
         var catalogue = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().PathToDataBase;
         lock (s_gate)
         {
-            if (s_current is { } current && current.CataloguePath == catalogue) return current;
-            s_current?.Dispose();
+            if (s_current.Value is { } current && current.CataloguePath == catalogue) return current;
+            s_current.Value?.Dispose();
             Directory.CreateDirectory(FolderToSave.FolderPath);
             var first = LocalizationService.Current is { } localization ? [localization.SelectedLocale] : Array.Empty<Locale>();
-            s_current = AddonNameIndex.Start(catalogue, IndexPath, first);
-            return s_current;
-        }
-    }
-
-    /// <summary>Stops the build and closes the index (tests and a fresh scene).</summary>
-    public static void Reset()
-    {
-        lock (s_gate)
-        {
-            s_current?.Dispose();
-            s_current = null;
+            var started = AddonNameIndex.Start(catalogue, IndexPath, first);
+            s_current.Value = started;
+            return started;
         }
     }
 }

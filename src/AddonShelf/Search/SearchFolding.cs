@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -22,37 +23,44 @@ public static class SearchFolding
         ['ς'] = "σ",
     };
 
-    // One per thread, kept: the index folds hundreds of thousands of names in a row on its worker, and fewer
-    // allocations there mean fewer collections pausing the interface thread meanwhile.
-    [ThreadStatic]
-    private static StringBuilder? t_folded;
-
     public static string Fold(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
         var decomposed = text.Normalize(NormalizationForm.FormKD);
-        var folded = t_folded ??= new StringBuilder(64);
-        folded.Clear();
-        var pendingBlank = false;
-        foreach (var c in decomposed)
+        // A pooled buffer, not a builder per name: the index folds hundreds of thousands of names in a row on
+        // its worker, and fewer allocations there mean fewer collections pausing the interface thread.
+        // No letter spells out to more than two.
+        var buffer = ArrayPool<char>.Shared.Rent(decomposed.Length * 2);
+        try
         {
-            var category = CharUnicodeInfo.GetUnicodeCategory(c);
-            // Soft hyphens and joiners (format characters) are invisible in a name, so they do not count either.
-            if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format) continue;
-            if (char.IsWhiteSpace(c) || category == UnicodeCategory.Control)
+            var length = 0;
+            var pendingBlank = false;
+            foreach (var c in decomposed)
             {
-                pendingBlank = folded.Length > 0;
-                continue;
+                var category = CharUnicodeInfo.GetUnicodeCategory(c);
+                // Soft hyphens and joiners (format characters) are invisible in a name, so they do not count either.
+                if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format) continue;
+                if (char.IsWhiteSpace(c) || category == UnicodeCategory.Control)
+                {
+                    pendingBlank = length > 0;
+                    continue;
+                }
+                if (pendingBlank)
+                {
+                    buffer[length++] = ' ';
+                    pendingBlank = false;
+                }
+                var lower = char.ToLowerInvariant(c);
+                if (s_letters.TryGetValue(lower, out var spelled))
+                    foreach (var letter in spelled) buffer[length++] = letter;
+                else
+                    buffer[length++] = lower;
             }
-            if (pendingBlank)
-            {
-                folded.Append(' ');
-                pendingBlank = false;
-            }
-            var lower = char.ToLowerInvariant(c);
-            if (s_letters.TryGetValue(lower, out var spelled)) folded.Append(spelled);
-            else folded.Append(lower);
+            return new string(buffer, 0, length);
         }
-        return folded.ToString();
+        finally
+        {
+            ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 }

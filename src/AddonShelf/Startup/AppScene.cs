@@ -32,12 +32,6 @@ namespace AddonShelf.Startup;
 /// </summary>
 public static class AppScene
 {
-    /// <summary>Above every page canvas the pool hands out.</summary>
-    public const int BlockingLayerSortingOrder = 30000;
-
-    /// <summary>Tap bursts draw over every page and the blocking layer, but under the stand-in ads.</summary>
-    public const int TapEffectsSortingOrder = 31000;
-
     /// <param name="pages">The pages start-up opens; the app's own ones when null (tests pass stand-ins).</param>
     /// <param name="adSdks">The ad networks' SDKs, owned by the ads controller from then on; without them no ad is served.</param>
     public static AppSceneComponents Build(Scene scene, AppSettings settings, StartupPages? pages = null, AdNetworkSdks? adSdks = null)
@@ -92,7 +86,7 @@ public static class AppScene
             // Idle native ad slots wait, hidden, under their pool's object too.
             var nativeSlots = new SceneObject(nameof(NativeContainersPool), null, scene);
             nativeSlots.AddComponent<NativeContainersCreator>().NativeTemplate = NativeComponentsContainerLayout.Template();
-            nativeSlots.AddComponent<NativeContainersPool>();
+            var nativePool = nativeSlots.AddComponent<NativeContainersPool>();
 
             var canvases = new SceneObject(nameof(CanvasPool), null, scene);
             canvases.AddComponent<CanvasCreator>().CanvasTemplate = new Template<PooledCanvas>(BuildPageCanvas);
@@ -106,6 +100,8 @@ public static class AppScene
             ads.AdSettings = settings.Ads;
             ads.Sdks = adSdks;
             ads.BlockingImage = BuildBlockingLayer(scene);
+            // With no network to fill them, slots would spin for ever; the lists and pages then hold none.
+            nativePool.CanServeAds = () => ads.CanServeNativeAds;
 
             var executors = new SceneObject("EventExecutors", null, scene);
             var inUpdate = executors.AddComponent<EventExecutorInUpdate>();
@@ -132,7 +128,7 @@ public static class AppScene
     {
         // Graphics draw only under a canvas; this one is above the pages so bursts show over them.
         var layer = new SceneObject("TapEffects", null, scene);
-        layer.AddComponent<Canvas>().SortingOrder = TapEffectsSortingOrder;
+        layer.AddComponent<Canvas>().SortingOrder = SortingOrders.TapEffects;
         var pool = layer.AddComponent<ParticlePool>();
         pool.ParticleTemplate = TapParticleTemplate.Create();
         layer.AddComponent<OnTapParticleSetter>().ParticlePool = pool;
@@ -153,7 +149,7 @@ public static class AppScene
     private static WidgetGroup BuildBlockingLayer(Scene scene)
     {
         var layer = new SceneObject("BlockingImage", null, scene);
-        layer.AddComponent<Canvas>().SortingOrder = BlockingLayerSortingOrder;
+        layer.AddComponent<Canvas>().SortingOrder = SortingOrders.BlockingLayer;
         var group = layer.AddComponent<WidgetGroup>();
         group.BlocksRaycasts = false;
         var image = new SceneObject("BlockingImageFill", layer.Transform, scene);

@@ -4,6 +4,7 @@ using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Platform.Storage;
 using AddonShelf.Search;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
@@ -134,7 +135,7 @@ public sealed class ApplicationStarter : Component
         executers.SavedDataCommandExecuter?.Dispose();
 
         await executers.OpenObjectsListDB(ObjectsListPath);
-        await CatalogueFileCheck.Check(executers.ObjectsListCommandExecuter!, CancellationToken.None);
+        await CatalogueFileCheck.CheckOnce(executers.ObjectsListCommandExecuter!, Preferences.Current, CancellationToken.None);
         await executers.OpenSavedDataDB(SavedDataPath);
     }
 

@@ -3,7 +3,7 @@ namespace AddonShelf.Startup;
 /// <summary>Where the content server is, and the key of the catalogue on it.</summary>
 public static class BucketData
 {
-    private static string s_bucketUrl = string.Empty;
+    private static readonly StaticSlot<string> s_bucketUrl = new(() => string.Empty, isHostSetting: true);
 
     public static readonly string ObjectsListFileKey = "v2/objectsList.db";
 
@@ -13,14 +13,14 @@ public static class BucketData
     /// </summary>
     public static string BucketURL
     {
-        get => s_bucketUrl;
+        get => s_bucketUrl.Value;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (value.Length == 0) { s_bucketUrl = value; return; }
+            if (value.Length == 0) { s_bucketUrl.Value = value; return; }
             if (!IsBucketUrl(value))
                 throw new ArgumentException($"The bucket URL must be {BucketUrlRule}: '{value}'.", nameof(value));
-            s_bucketUrl = value.TrimEnd('/');
+            s_bucketUrl.Value = value.TrimEnd('/');
         }
     }
 

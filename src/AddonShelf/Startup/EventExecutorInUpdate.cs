@@ -9,19 +9,17 @@ namespace AddonShelf.Startup;
 /// </summary>
 public sealed class EventExecutorInUpdate : Component
 {
-    private static readonly object s_gate = new();
-    private static List<Action> _eventsQueue = new();
-    private static List<Action> s_running = new();
-    private static volatile bool _adEventsQueueEmpty = true;
+    private static readonly StaticSlot<Queue> s_queue = new(() => new Queue());
 
     /// <summary>Callable from any thread; the action runs at the next frame on the interface thread.</summary>
     public static void ExecuteInUpdate(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (s_gate)
+        var queue = s_queue.Value;
+        lock (queue.Gate)
         {
-            _eventsQueue.Add(action);
-            _adEventsQueueEmpty = false;
+            queue._eventsQueue.Add(action);
+            queue._adEventsQueueEmpty = false;
         }
     }
 
@@ -29,18 +27,19 @@ public sealed class EventExecutorInUpdate : Component
 
     internal static void RunQueued()
     {
+        var queue = s_queue.Value;
         // A just-queued action may be seen one frame late; that is the price of no lock here.
-        if (_adEventsQueueEmpty) return;
+        if (queue._adEventsQueueEmpty) return;
 
         List<Action> batch;
-        lock (s_gate)
+        lock (queue.Gate)
         {
             // Swap the two lists so a busy frame allocates nothing either; actions queued while the batch
             // runs land in the other list and wait for the next frame.
-            batch = _eventsQueue;
-            _eventsQueue = s_running;
-            s_running = batch;
-            _adEventsQueueEmpty = true;
+            batch = queue._eventsQueue;
+            queue._eventsQueue = queue.Running;
+            queue.Running = batch;
+            queue._adEventsQueueEmpty = true;
         }
 
         try
@@ -64,13 +63,12 @@ public sealed class EventExecutorInUpdate : Component
         }
     }
 
-    internal static void ResetForTests()
+    /// <summary>The queued actions and the batch running, swapped each frame under the gate.</summary>
+    private sealed class Queue
     {
-        lock (s_gate)
-        {
-            _eventsQueue.Clear();
-            s_running.Clear();
-            _adEventsQueueEmpty = true;
-        }
+        public readonly Lock Gate = new();
+        public List<Action> _eventsQueue = new();
+        public List<Action> Running = new();
+        public volatile bool _adEventsQueueEmpty = true;
     }
 }

@@ -6,13 +6,19 @@ namespace AddonShelf.Startup;
 /// <summary>Tells whoever subscribed when the app gains (true) or loses (false) focus; the platform feeds it from the window.</summary>
 public sealed class EventExecutorOnApplicationFocus : Component
 {
-    public static event Action<bool>? OnApplicationFocusEvent;
+    private static readonly StaticSlot<Action<bool>?> s_onApplicationFocusEvent = new();
+
+    public static event Action<bool>? OnApplicationFocusEvent
+    {
+        add => s_onApplicationFocusEvent.Value += value;
+        remove => s_onApplicationFocusEvent.Value -= value;
+    }
 
     protected override void OnApplicationFocus(bool hasFocus) => Raise(hasFocus);
 
     internal static void Raise(bool hasFocus)
     {
-        var handlers = OnApplicationFocusEvent;
+        var handlers = s_onApplicationFocusEvent.Value;
         if (handlers is null) return;
         foreach (var handler in handlers.GetInvocationList())
         {
@@ -27,6 +33,4 @@ public sealed class EventExecutorOnApplicationFocus : Component
             }
         }
     }
-
-    internal static void ResetForTests() => OnApplicationFocusEvent = null;
 }

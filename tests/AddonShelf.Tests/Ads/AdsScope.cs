@@ -3,6 +3,7 @@ using AddonShelf.Ads.Settings;
 using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 using Microsoft.Extensions.Logging;
 
@@ -18,7 +19,7 @@ public sealed class AdsScope : IDisposable
     {
         Analytics.Reporter = Reporter;
         AppLog.Factory = Log;
-        AdsController.ResetForTests();
+        AppStatics.ResetAll();
         // Whole frames of 100 ms keep the cooldown arithmetic readable.
         Host = new HeadlessHost(fixedStep: TimeSpan.FromMilliseconds(100));
     }
@@ -45,7 +46,7 @@ public sealed class AdsScope : IDisposable
 
     public void Dispose()
     {
-        AdsController.ResetForTests();
+        AppStatics.ResetAll();
         Host.Dispose();
         Analytics.Reporter = _previousReporter;
         AppLog.Factory = _previousLog;

@@ -3,6 +3,7 @@ using AddonShelf.Ads.Admob;
 using AddonShelf.Ads.Applovin;
 using AddonShelf.Ads.UnityAds;
 using AddonShelf.Platform.Services.Ads.Admob;
+using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 
 namespace AddonShelf.Tests.Ads;
@@ -43,7 +44,8 @@ public sealed class NetworkConsentTests : IDisposable
         // Only the answered network wrote anything.
         Assert.Single(new[] { AdmobController.NpaKey, ApplovinController.ConsentKey, UnityAdsController.ConsentKey }, _ads.Preferences.HasKey);
 
-        AdsController.ResetForTests();
+        // The next run of the app.
+        AppStatics.ResetAll();
         var nextRun = _ads.Create();
         Assert.Equal(isPersonalised, Network(nextRun, network).IsPersonalizeAds);
     }

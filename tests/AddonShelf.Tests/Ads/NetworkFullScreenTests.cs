@@ -46,7 +46,8 @@ public sealed class NetworkFullScreenTests : IDisposable
     [Theory]
     // network, kind, ms shown before the close, outcome, time scale while the ad is up
     [InlineData("applovin", "inter", 0, new[] { AdsResult.Watched }, 0f)]
-    [InlineData("applovin", "reward", 5200, new[] { AdsResult.Watched }, 0f)]
+    // (a rewarded ad reports, and so restores the clock, when its reward comes at 5 s)
+    [InlineData("applovin", "reward", 5200, new[] { AdsResult.Watched }, 1f)]
     [InlineData("admob", "inter", 0, new[] { AdsResult.Watched }, 0f)]
     [InlineData("admob", "reward", 5200, new[] { AdsResult.Watched }, 1f)]
     public void A_watched_ad_reports_once_with_the_clock_stopped_only_while_a_covering_ad_is_up(
@@ -71,16 +72,21 @@ public sealed class NetworkFullScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_AppLovin_rewarded_ad_keeps_the_clock_stopped_and_its_outcome_until_it_is_closed()
+    public void An_AppLovin_rewarded_ad_reports_at_its_reward_and_its_close_only_restarts_the_clock()
     {
         var controller = StartedWithLoaded("applovin", "reward");
 
         controller.ShowRewardAd(_results.Add);
-        _ads.Host.Advance(6000); // the reward was earned a second ago; the ad is still up
-
+        _ads.Host.Advance(1000);
         Assert.Empty(_results);
         Assert.Equal(0f, _ads.TimeScale);
+
+        _ads.Host.Advance(5000); // the reward came at 5 s; the ad is still up
+        Assert.Equal([AdsResult.Watched], _results);
+        Assert.NotNull(_ads.Find("StandInRewarded"));
         _ads.TapClose();
+        _ads.Host.RunFrames(2);
+
         Assert.Equal([AdsResult.Watched], _results);
         Assert.Equal(1f, _ads.TimeScale);
     }

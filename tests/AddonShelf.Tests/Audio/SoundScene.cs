@@ -6,6 +6,7 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Tests.Audio;
 
@@ -17,7 +18,7 @@ internal sealed class SoundScene : IDisposable
 
     public SoundScene(InMemoryPreferences? preferences = null)
     {
-        AudioMuteChanger.ResetForTests();
+        AppStatics.ResetAll();
         PreferencesStore = preferences ?? new InMemoryPreferences();
         Preferences.Current = PreferencesStore;
         AudioService.Current = new AudioService(Device);
@@ -55,7 +56,7 @@ internal sealed class SoundScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AudioMuteChanger.ResetForTests();
+        AppStatics.ResetAll();
         Preferences.Current = _previousPreferences;
         AudioService.Current = _previousAudio;
     }

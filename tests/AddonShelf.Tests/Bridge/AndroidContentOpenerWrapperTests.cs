@@ -1,4 +1,5 @@
 using AddonShelf.Bridge;
+using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 
 namespace AddonShelf.Tests.Bridge;
@@ -6,7 +7,6 @@ namespace AddonShelf.Tests.Bridge;
 [Collection(StaticsCollection.Name)]
 public sealed class AndroidContentOpenerWrapperTests : IDisposable
 {
-    private readonly ContentOpenerSettings _previous = AndroidContentOpenerWrapper.Settings;
     private readonly TempDirectory _files = new();
 
     public static TheoryData<string> AwkwardNames => new()
@@ -92,7 +92,7 @@ public sealed class AndroidContentOpenerWrapperTests : IDisposable
 
     public void Dispose()
     {
-        AndroidContentOpenerWrapper.Settings = _previous;
+        AppStatics.ResetAll();
         _files.Dispose();
     }
 }

@@ -21,11 +21,11 @@ public sealed class MessageTextsTests
         var english = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppStringTables.Folder, "en.json"))).RootElement;
 
         var named = NativeMessageBoxLocalizedMessages.FromStringTables().All.Select(r => r!)
-            .Concat([SystemTexts.Ok, SystemTexts.LinkCopied])
+            .Concat([SystemTexts.Ok, SystemTexts.LinkCopied, SystemTexts.FileNotSupported])
             .Concat(Entries(DialogTexts.Table, typeof(DialogTexts)))
             .Concat(Entries(ReviewTexts.Table, typeof(ReviewTexts)))
             .ToList();
-        Assert.Equal(7 + 2 + 9 + 4, named.Count);
+        Assert.Equal(7 + 3 + 9 + 4, named.Count);
 
         foreach (var reference in named)
         {

@@ -1,5 +1,7 @@
 using AddonShelf.Bridge;
+using AddonShelf.Localization;
 using AddonShelf.Platform.Hosting;
+using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Services.Bridge;
@@ -27,7 +29,7 @@ public sealed class SystemMessagesTests : IDisposable
         using (_host.Scene.BeginCreation())
         {
             var page = new SceneObject("page", null, _host.Scene);
-            page.AddComponent<Canvas>().SortingOrder = 30000;
+            page.AddComponent<Canvas>().SortingOrder = SortingOrders.DropdownList;
             var button = new SceneObject("PageButton", page.Transform);
             button.Transform.AnchorMin = System.Numerics.Vector2.Zero;
             button.Transform.AnchorMax = System.Numerics.Vector2.One;
@@ -47,7 +49,7 @@ public sealed class SystemMessagesTests : IDisposable
 
         Assert.Contains(_log.Lines, line => line.Level == LogLevel.Information && line.Message.Contains("No connection to the server."));
         Assert.Equal("No connection to the server.", view.MessageText.Text);
-        Assert.True(view.GetComponentInParent<Canvas>()!.SortingOrder > 30000);
+        Assert.True(view.GetComponentInParent<Canvas>()!.SortingOrder > SortingOrders.DropdownList);
 
         _host.TapAt(new System.Numerics.Vector2(10, 10));
         Assert.Equal(0, _pageTaps);
@@ -58,6 +60,31 @@ public sealed class SystemMessagesTests : IDisposable
         _host.TapAt(new System.Numerics.Vector2(10, 10));
         Assert.Equal(1, _pageTaps);
     }
+
+    public static TheoryData<string> LocaleCodes => new(Locales.All.Select(locale => locale.Code));
+
+    [Theory]
+    [MemberData(nameof(LocaleCodes))]
+    public void TheOkButton_StandsInsideItsCard_AtTheRight_WithRoomForItsText(string code)
+    {
+        // The language's own word for OK, straight from its table: the layout is the point here, not the look-up.
+        var tables = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppStringTables.Folder, code + ".json"))).RootElement;
+        var ok = tables.GetProperty(SystemTexts.Table).GetProperty(SystemTexts.OkEntry).GetString()!;
+        var view = NativeMessageBoxWrapper.Show("No connection to the server. Check your internet connection and try again.")!;
+        var label = view.OkButton.GetComponentInChildren<LocalizedTextLabel>()!;
+        label.StringReference = null;
+        label.Text = ok;
+        _host.RunFrames(2);
+
+        var card = view.Transform.Find("NativeMessageCard")!.WorldRect;
+        var button = view.OkButton.Transform.WorldRect;
+        Assert.True(button.XMin >= card.XMin && button.YMin >= card.YMin && button.YMax <= card.YMax,
+            $"The OK button {button} is outside its card {card}.");
+        Assert.InRange(card.XMax - button.XMax, 0, CardPadding + 0.5f);
+        Assert.True(label.PreferredWidth <= label.Transform.Rect.Width, $"'{ok}' does not fit its button.");
+    }
+
+    private const float CardPadding = AddonShelf.UI.Theme.AppTheme.Space.XL;
 
     [Fact]
     public void Share_CopiesTheLink_ShowsANoticeThatGoesByItself_AndLogsShare()

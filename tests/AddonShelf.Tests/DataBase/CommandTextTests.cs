@@ -51,7 +51,7 @@ public sealed class CommandTextTests
         { new DeleteFavoriteAddonsCommand(12), "DELETE FROM favorite_addons WHERE addon_id = 12" },
         { new SelectRatingCommand(12), "SELECT rate FROM rating WHERE addon_id = 12" },
         { new InsertRatingCommand(12, 4), "INSERT OR REPLACE INTO rating(addon_id, rate) VALUES(12, 4)" },
-        { new CountFavoriteAddonsCommand([3, 1]), "SELECT COUNT(*) FROM favorite_addons WHERE addon_id IN (3, 1)" },
+        { new SelectFavoriteAddonsNotListedCommand([3, 1]), "SELECT addon_id FROM favorite_addons WHERE addon_id NOT IN (3, 1)" },
         { new CreateFavoriteAddonsCommand(), "CREATE TABLE IF NOT EXISTS favorite_addons(addon_id INTEGER NOT NULL,UNIQUE(addon_id))" },
         { new CreateRatingCommand(), "CREATE TABLE IF NOT EXISTS rating(addon_id INTEGER NOT NULL,rate INTEGER NOT NULL CHECK(rate > 0 AND rate <= 5),UNIQUE(addon_id))" },
 

@@ -1,4 +1,5 @@
 using AddonShelf.DataBase;
+using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.Categories;
@@ -45,7 +46,7 @@ public sealed class DataBaseExecutersTests : IDisposable
         await new RateFromDBController().SetRating(12, 4, CancellationToken.None);
 
         // The next run of the app.
-        DataBaseExecuters.ResetInstance();
+        AppStatics.ResetAll();
         await DataBaseExecuters.Instance.OpenSavedDataDB(path);
 
         Assert.True(await new FavoriteStateController().IsAddonFavorite(12, CancellationToken.None));

@@ -88,7 +88,8 @@ public sealed class FavoritesAndRatingTests : IAsyncLifetime
 
         Assert.Equal([5, 2, 0, 0], pages.Select(page => page.Count));
         Assert.Equal(stored.Order(), pages.SelectMany(page => page).Order());
-        Assert.Equal("SELECT addon_id FROM favorite_addons LIMIT 5 OFFSET 7 ", getter.SelectAddonsIdWithOffsetAndLimit().Command());
+        Assert.Equal("SELECT addon_id FROM favorite_addons WHERE addon_id NOT IN (3, 7, 8, 12, 21, 31, 50) LIMIT 5 OFFSET 0 ",
+            getter.SelectAddonsIdWithOffsetAndLimit().Command());
     }
 
     [Fact]
@@ -110,8 +111,12 @@ public sealed class FavoritesAndRatingTests : IAsyncLifetime
         Assert.Equal(Enumerable.Range(1, 7), first.Concat(second).Order());
     }
 
-    [Fact]
-    public async Task FavouriteIds_RemovingAListedFavourite_DoesNotSkipAnUnlistedOne()
+    public enum ListedChange { Removed, MarkedAgain }
+
+    [Theory]
+    [InlineData(ListedChange.Removed)]
+    [InlineData(ListedChange.MarkedAgain)]
+    public async Task FavouriteIds_AChangeToAListedFavourite_NeitherSkipsNorRepeatsAnother(ListedChange change)
     {
         for (var id = 1; id <= 7; id++)
         {
@@ -120,8 +125,9 @@ public sealed class FavoritesAndRatingTests : IAsyncLifetime
 
         var getter = new FavoriteAddonsIdGetterFromDB();
         var first = await getter.LoadNextAddonsPageData(CancellationToken.None);
-        // From the addon page opened from the list: its card stays, the row goes.
+        // From the addon page opened from the list: its card stays. Marked again, its row moves to the end.
         await _favorites.DeleteAddonFromFavorite(first[2], CancellationToken.None);
+        if (change == ListedChange.MarkedAgain) await _favorites.AddAddonToFavorite(first[2], CancellationToken.None);
         // A favourite not yet listed is removed too: it must simply not come.
         var notListed = Enumerable.Range(1, 7).Except(first).First();
         await _favorites.DeleteAddonFromFavorite(notListed, CancellationToken.None);

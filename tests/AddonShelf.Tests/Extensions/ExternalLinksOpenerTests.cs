@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using AddonShelf.Extensions;
+using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 
 namespace AddonShelf.Tests.Extensions;
@@ -7,9 +8,8 @@ namespace AddonShelf.Tests.Extensions;
 [Collection(StaticsCollection.Name)]
 public sealed class ExternalLinksOpenerTests : IDisposable
 {
-    private readonly Action<Uri>? _previousOpener = ExternalLinks.Opener;
 
-    public void Dispose() => ExternalLinks.Opener = _previousOpener;
+    public void Dispose() => AppStatics.ResetAll();
 
     [Fact]
     public void An_opener_that_finds_no_program_reports_false_instead_of_throwing()

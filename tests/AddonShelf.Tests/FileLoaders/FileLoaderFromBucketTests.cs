@@ -88,6 +88,24 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         Assert.Equal(["FillData/pics/a b#1%.png"], scope.FilesLeft());
     }
 
+    [Theory]
+    [InlineData("http:cut")]
+    [InlineData("http:500")]
+    public void A_key_escaped_for_the_request_is_reported_as_the_base_and_the_key_as_stored(string target)
+    {
+        using var scope = new LoaderScope(server.BaseUrl(target));
+        const string key = "pics/a b#1%.png";
+
+        scope.Host.Await(scope.Loader(key).Load(CancellationToken.None));
+
+        var url = BucketData.BucketURL + "/" + key;
+        Assert.Single(scope.Reporter.Kinds);
+        foreach (var reported in scope.Reporter.Events)
+            Assert.Equal(url, reported.Parameters!["UrlToFile"]);
+        foreach (var (message, _) in scope.Reporter.Errors)
+            Assert.EndsWith(" " + url, message);
+    }
+
     [Fact]
     public void An_existing_file_is_the_answer_with_no_request_and_no_progress()
     {

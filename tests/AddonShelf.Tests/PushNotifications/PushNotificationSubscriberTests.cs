@@ -95,7 +95,7 @@ public sealed class PushNotificationSubscriberTests
         push.Client.RaiseToken("secret-token-123");
         push.Client.Raise("/topics/check_new_addons_en\nFAKE LINE", ("other_key", "1"));
 
-        Assert.Equal(["Received Registration Token", "Received a new message from: /topics/check_new_addons_en?FAKE LINE"],
+        Assert.Equal(["Received Registration Token: ", "Received a new message from: /topics/check_new_addons_en?FAKE LINE"],
             push.Lines.Select(line => line.Message));
     }
 }

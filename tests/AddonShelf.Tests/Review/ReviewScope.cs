@@ -12,11 +12,10 @@ namespace AddonShelf.Tests.Review;
 internal sealed class ReviewScope : IDisposable
 {
     private readonly IPreferences _previousPreferences = Preferences.Current;
-    private readonly Action<Uri>? _previousOpener = ExternalLinks.Opener;
 
     public ReviewScope(ReviewStandInSettings? standIn = null)
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         Preferences.Current = new InMemoryPreferences();
         DesktopReviewManager.Settings = standIn ?? new ReviewStandInSettings();
         ExternalLinks.Opener = Opened.Add;
@@ -40,15 +39,6 @@ internal sealed class ReviewScope : IDisposable
     {
         Host.Dispose();
         Preferences.Current = _previousPreferences;
-        ExternalLinks.Opener = _previousOpener;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        InAppReview.ResetForTests();
-        ReviewOnReturnToApp.ResetForTests();
-        EventExecutorOnApplicationFocus.ResetForTests();
-        DesktopReviewManager.Settings = new ReviewStandInSettings();
+        AppStatics.ResetAll();
     }
 }

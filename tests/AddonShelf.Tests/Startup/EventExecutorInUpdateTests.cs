@@ -14,14 +14,14 @@ public sealed class EventExecutorInUpdateTests : IDisposable
 
     public EventExecutorInUpdateTests()
     {
-        EventExecutorInUpdate.ResetForTests();
+        AppStatics.ResetAll();
         new SceneObject("Executor", scene: _host.Scene).AddComponent<EventExecutorInUpdate>();
         _host.RunFrame();
     }
 
     public void Dispose()
     {
-        EventExecutorInUpdate.ResetForTests();
+        AppStatics.ResetAll();
         _host.Dispose();
     }
 

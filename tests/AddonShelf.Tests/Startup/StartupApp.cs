@@ -36,6 +36,7 @@ internal sealed class StartupApp : IDisposable
         LocalizationService.Current = new LocalizationService(AppStringTables.Folder, PreferencesStore, () => "en");
         Analytics.Reporter = Reporter;
         AppLog.Factory = Log;
+        CatalogueFileCheck.Worker = InlineTaskScheduler.Instance;
         Host = new HeadlessHost();
     }
 

@@ -1,4 +1,5 @@
 using AddonShelf.DataBase;
+using AddonShelf.Startup;
 
 namespace AddonShelf.Tests.TestSupport;
 
@@ -7,11 +8,11 @@ public sealed class DataBaseExecutersScope : IDisposable
 {
     public DataBaseExecutersScope()
     {
-        DataBaseExecuters.ResetInstance();
+        AppStatics.ResetAll();
     }
 
     public void Dispose()
     {
-        DataBaseExecuters.ResetInstance();
+        AppStatics.ResetAll();
     }
 }

@@ -15,7 +15,7 @@ public partial class Dropdown
     private SceneObject? _blocker;
 
     /// <summary>The drawing layer of the open list; the catcher of outside taps sits just below it.</summary>
-    public int ListSortingOrder { get; set; } = 30000;
+    public int ListSortingOrder { get; set; } = SortingOrders.DropdownList;
 
     public float ItemHeight { get; set; } = 40;
 

@@ -51,13 +51,10 @@ public abstract class ApplovinFullScreenAd : IAds, IDisposable
     public void ShowAd(Action<AdsResult>? callback)
     {
         _resultAction = callback;
-        OnShowing();
         ApplovinController.Context.Time.TimeScale = 0f;
         if (IsLoaded) RequestShow();
         else OnAdResult(NotLoadedResult);
     }
-
-    private protected virtual void OnShowing() { }
 
     /// <summary>The user closed the ad.</summary>
     private protected abstract void OnClosed();

@@ -3,13 +3,12 @@ using AddonShelf.Platform.Services.Ads.Applovin;
 namespace AddonShelf.Ads.Applovin;
 
 /// <summary>
-/// AppLovin's rewarded ad. The reward comes while the ad still covers the app, so the outcome waits for
-/// the close: the clock stays stopped until then and the next load is not asked for while the ad shows.
-/// An ad closed before its reward restores the clock and reports nothing.
+/// AppLovin's rewarded ad. The outcome is reported when the reward is received, while the ad may still
+/// cover the app; the close reports nothing, so an ad closed before its reward ends without a result.
 /// </summary>
 public sealed class RewardAd : ApplovinFullScreenAd
 {
-    private bool _isRewardEarned;
+    private bool _isReloadPending;
 
     internal RewardAd(ApplovinController applovinController) : base(applovinController, applovinController.Sdk.Rewarded, "Applovin.RewardAd")
     {
@@ -26,22 +25,23 @@ public sealed class RewardAd : ApplovinFullScreenAd
     private protected override void RequestLoad() => ApplovinController.Sdk.LoadRewardedAd(UnitId);
     private protected override void RequestShow() => ApplovinController.Sdk.ShowRewardedAd(UnitId);
 
-    private protected override void OnShowing() => _isRewardEarned = false;
-
     private void OnAdReceivedReward(string adUnitId, ApplovinReward reward, ApplovinAdInfo info)
     {
-        if (adUnitId == UnitId) _isRewardEarned = true;
+        if (adUnitId != UnitId) return;
+        _isReloadPending = true;
+        OnAdResult(AdsResult.Watched);
     }
 
+    /// <summary>
+    /// No result here. The load asked for at the reward came while the ad was still up, which the SDK
+    /// ignores, so after a reward the next ad is asked for again now.
+    /// </summary>
     private protected override void OnClosed()
     {
-        if (!_isRewardEarned)
-        {
-            RestoreTimeScale();
-            return;
-        }
-        _isRewardEarned = false;
-        OnAdResult(AdsResult.Watched);
+        RestoreTimeScale();
+        if (!_isReloadPending) return;
+        _isReloadPending = false;
+        LoadAd();
     }
 
     public override void Dispose()

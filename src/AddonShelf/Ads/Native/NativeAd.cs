@@ -23,6 +23,9 @@ public sealed class NativeAd
     public NativeAd(AdmobController admobController) =>
         _admobController = admobController ?? throw new ArgumentNullException(nameof(admobController));
 
+    /// <summary>AdMob is on and has a native id: slots can get ads.</summary>
+    public bool CanServe => _admobController.CanLoad(_admobController.Keys.NativeAdId);
+
     /// <summary>Slots waiting for an ad.</summary>
     public int WaitingSlotCount => _freeNativeComponentsContainers.Count;
 

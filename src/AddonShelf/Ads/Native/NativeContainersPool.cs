@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.Ads.Native;
@@ -9,14 +10,14 @@ namespace AddonShelf.Ads.Native;
 /// </summary>
 public sealed class NativeContainersPool : Component, IPool<NativeComponentsContainer>
 {
-    private static NativeContainersPool? s_instance;
+    private static readonly StaticSlot<NativeContainersPool?> s_instance = new();
 
     private readonly LinkedList<NativeComponentsContainer> _freeNatives = new();
     private ICreation<NativeComponentsContainer>? _creator;
     private bool _isCreatorLookedUp;
 
     /// <summary>The pool of the scene; null until one is created.</summary>
-    public static NativeContainersPool? Instance => s_instance is { IsDestroyed: false } live ? live : null;
+    public static NativeContainersPool? Instance => s_instance.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The creator on the same object, looked up on first use.</summary>
     public ICreation<NativeComponentsContainer>? Creator
@@ -39,6 +40,12 @@ public sealed class NativeContainersPool : Component, IPool<NativeComponentsCont
 
     public int FreeCount => _freeNatives.Count;
 
+    /// <summary>Whether a slot can get an ad at all; the scene ties it to the ad networks.</summary>
+    public Func<bool> CanServeAds { get; set; } = static () => true;
+
+    /// <summary>The pool to borrow from, or null when there is none or no network can fill a slot: then hosts hold no slots.</summary>
+    public static NativeContainersPool? Serving => Instance is { } pool && pool.CanServeAds() ? pool : null;
+
     protected override void Awake()
     {
         // A second pool would split the slots between two owners; the first one stays. One left in a
@@ -48,12 +55,12 @@ public sealed class NativeContainersPool : Component, IPool<NativeComponentsCont
             SceneObject.Destroy(SceneObject);
             return;
         }
-        s_instance = this;
+        s_instance.Value = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
     }
 
     /// <summary>An idle slot when there is one, a new one otherwise; visible either way.</summary>
@@ -85,5 +92,4 @@ public sealed class NativeContainersPool : Component, IPool<NativeComponentsCont
         _freeNatives.AddLast(toSetFree);
     }
 
-    internal static void ResetForTests() => s_instance = null;
 }

@@ -1,3 +1,5 @@
+using AddonShelf.Startup;
+
 namespace AddonShelf.UI.Core;
 
 /// <summary>The pooled canvas one simple-page container draws on; disposing gives it back.</summary>
@@ -6,8 +8,10 @@ public sealed class CanvasForPage : IDisposable
     private readonly IPool<PooledCanvas> _pool;
     private bool _isDisposed;
 
+    private static readonly StaticSlot<IPool<PooledCanvas>?> s_pool = new();
+
     /// <summary>The app's canvas pool; the pool stores itself here when it is created.</summary>
-    public static IPool<PooledCanvas>? Pool { get; set; }
+    public static IPool<PooledCanvas>? Pool { get => s_pool.Value; set => s_pool.Value = value; }
 
     public CanvasForPage()
     {
@@ -25,5 +29,4 @@ public sealed class CanvasForPage : IDisposable
         _pool.SetFree(Canvas);
     }
 
-    internal static void ResetStatics() => Pool = null;
 }

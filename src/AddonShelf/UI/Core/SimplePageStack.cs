@@ -1,6 +1,7 @@
 using System.Collections;
 using AddonShelf.Ads;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Core;
@@ -11,14 +12,16 @@ namespace AddonShelf.UI.Core;
 /// </summary>
 public sealed class SimplePageStack : IEnumerable<UISimplePage>
 {
-    private static SimplePageStack? s_pageStack;
+    private static readonly StaticSlot<SimplePageStack?> s_pageStack = new();
 
     private readonly List<UISimplePage> _pageStack = new();
 
-    public static SimplePageStack PageStack => s_pageStack ??= new SimplePageStack();
+    public static SimplePageStack PageStack => s_pageStack.Value ??= new SimplePageStack();
+
+    private static readonly StaticSlot<Action> s_showInterAd = new(ShowInterAdFromController);
 
     /// <summary>Asks for an interstitial after a hide; tests put a recorder here.</summary>
-    internal static Action ShowInterAd { get; set; } = ShowInterAdFromController;
+    internal static Action ShowInterAd { get => s_showInterAd.Value; set => s_showInterAd.Value = value; }
 
     public int Count => _pageStack.Count;
 
@@ -73,9 +76,4 @@ public sealed class SimplePageStack : IEnumerable<UISimplePage>
 
     private static void ShowInterAdFromController() => AdsController.Instance.ShowInterAd(null);
 
-    internal static void ResetStatics()
-    {
-        s_pageStack = null;
-        ShowInterAd = ShowInterAdFromController;
-    }
 }

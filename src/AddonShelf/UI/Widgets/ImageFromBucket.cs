@@ -5,6 +5,7 @@ using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI.Drawing;
+using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Widgets;
 
@@ -56,6 +57,14 @@ public sealed class ImageFromBucket : Component
     public Task Load(string key)
     {
         Cancel();
+        // A key the bucket loader refuses would be retried for ever; it is refused here once, and the
+        // placeholder stays.
+        if (BucketKey.Problem(key) is { } problem)
+        {
+            AppLog.For<ImageFromBucket>().LogWarning("Picture key '{Key}' refused: {Problem}.", key, problem);
+            SetLoadingState();
+            return Task.CompletedTask;
+        }
         var task = LoadAndShow(key, _cancellationToken.Token);
         task.Forget();
         return task;
@@ -91,7 +100,7 @@ public sealed class ImageFromBucket : Component
     /// </summary>
     public static async Task<Sprite?> LoadSprite(string key, CancellationToken token)
     {
-        // A key the bucket loader refuses would be retried for ever, with a failure logged each time.
+        // A key the bucket loader refuses would be retried for ever.
         if (BucketKey.Problem(key) is { } problem) throw new ArgumentException($"Invalid picture key '{key}': {problem}.", nameof(key));
         using var bucketLoader = new FileLoaderFromBucket(key);
         var loader = new FileLoaderRestartOnError(bucketLoader);

@@ -10,6 +10,7 @@ using AddonShelf.Platform.Services.Ads.Applovin;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Startup;
 using AddonShelf.Tests.FileLoaders;
 
 namespace AddonShelf.Tests.Ads.Native;
@@ -24,7 +25,7 @@ internal sealed class NativeAdsScene : IDisposable
 
     public NativeAdsScene()
     {
-        NativeContainersPool.ResetForTests();
+        AppStatics.ResetAll();
         Environment = new StandInAdEnvironment(Host.Scene, Loads(fill: 1));
         Admob = new AdmobSdk(Environment);
         using (Host.Scene.BeginCreation())
@@ -100,7 +101,7 @@ internal sealed class NativeAdsScene : IDisposable
     {
         Admob.Dispose();
         Environment.Dispose();
-        NativeContainersPool.ResetForTests();
+        AppStatics.ResetAll();
         _scope.Dispose();
     }
 }

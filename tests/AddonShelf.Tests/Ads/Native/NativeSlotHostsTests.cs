@@ -36,7 +36,7 @@ public sealed class NativeSlotHostsTests(PictureServer server) : IClassFixture<P
     [Theory]
     [InlineData(Leaving.Back)]
     [InlineData(Leaving.LanguageChange)]
-    public void The_description_shows_one_slot_under_its_text_and_gives_it_back(Leaving leaving)
+    public void The_description_holds_one_hidden_slot_after_its_single_block_and_gives_it_back(Leaving leaving)
     {
         using var scene = new AddonPageScene(server);
         var pool = AddPool(scene);
@@ -46,13 +46,11 @@ public sealed class NativeSlotHostsTests(PictureServer server) : IClassFixture<P
         var place = pane.NativeAdParent!;
 
         Assert.Same(place, slot.Transform.Parent);
-        Assert.True(slot.SceneObject.ActiveInHierarchy);
+        // The slot after the last block is hidden and takes no room: one block shows no ad.
+        Assert.False(slot.SceneObject.ActiveInHierarchy);
         Assert.Equal(place.Parent!.ChildCount - 1, place.GetSiblingIndex());
-        // The place grows to the slot, so the slot stands under the text rather than over it.
         scene.Host.RunFrames(2);
-        Assert.Equal(slot.Transform.Rect.Height, place.Rect.Height, 1);
-        Assert.True(slot.Transform.WorldRect.YMax <= Assert.Single(pane.Descriptions).Transform.WorldRect.YMin + 0.5f
-            || slot.Transform.WorldRect.YMin >= Assert.Single(pane.Descriptions).Transform.WorldRect.YMax - 0.5f);
+        Assert.Equal(0, place.Rect.Height, 1);
         Assert.Equal(0, pool.FreeCount);
 
         if (leaving == Leaving.Back)

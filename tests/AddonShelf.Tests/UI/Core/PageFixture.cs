@@ -4,6 +4,7 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Drawing;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Core.Animations;
 
@@ -11,13 +12,13 @@ namespace AddonShelf.Tests.UI.Core;
 
 /// <summary>
 /// A headless scene laid out like the app's: the canvas pool, the page creators and the back-key
-/// handler, with every page event written to one log. Resets the framework's statics both ways.
+/// handler, with every page event written to one log. Resets the app's statics both ways.
 /// </summary>
 internal sealed class PageFixture : IDisposable
 {
     public PageFixture()
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         Host = new HeadlessHost();
         Scene = Host.Scene;
         SimplePageStack.ShowInterAd = () =>
@@ -132,14 +133,7 @@ internal sealed class PageFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        AppStatics.ResetAll();
     }
 
-    private static void ResetStatics()
-    {
-        SimplePageStack.ResetStatics();
-        CanvasForPage.ResetStatics();
-        TestSimplePage.Creator = null;
-        TestOverlayPage.Creator = null;
-    }
 }

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.Tests.UI.Core;
@@ -17,7 +18,9 @@ internal sealed class TestSimpleCreator : BaseCreator<TestSimpleContainer>
 /// <summary>A screen as the catalogue pages build them: container on first use, back button bound to the back-key path.</summary>
 internal sealed class TestSimplePage : UISimplePage
 {
-    public static ICreation<TestSimpleContainer>? Creator;
+    private static readonly StaticSlot<ICreation<TestSimpleContainer>?> s_creator = new();
+
+    public static ICreation<TestSimpleContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     private readonly Action<string>? _log;
     private TestSimpleContainer? _container;
@@ -63,7 +66,9 @@ internal sealed class TestOverlayCreator : BaseCreator<TestOverlayContainer>
 
 internal sealed class TestOverlayPage : UIOverlayPage
 {
-    public static ICreation<TestOverlayContainer>? Creator;
+    private static readonly StaticSlot<ICreation<TestOverlayContainer>?> s_creator = new();
+
+    public static ICreation<TestOverlayContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     private readonly RectTransform _parent;
     private TestOverlayContainer? _container;

@@ -4,6 +4,7 @@ using AddonShelf.Platform.Hosting;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Text;
+using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Widgets;
 
@@ -12,7 +13,6 @@ namespace AddonShelf.Tests.UI.Widgets;
 [Collection(StaticsCollection.Name)]
 public sealed class LinkInTextTests : IDisposable
 {
-    private readonly Action<Uri>? _previousOpener = ExternalLinks.Opener;
     private readonly List<Uri> _opened = new();
     private readonly HeadlessHost _host = new(new Vector2(480, 854));
 
@@ -21,7 +21,7 @@ public sealed class LinkInTextTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        ExternalLinks.Opener = _previousOpener;
+        AppStatics.ResetAll();
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ internal sealed class StandInAdLayer : Component
     {
         var root = new SceneObject(ObjectName, scene: scene);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = StandInAdStyle.SortingOrder;
+        canvas.SortingOrder = SortingOrders.StandInAds;
         return root.AddComponent<StandInAdLayer>();
     }
 

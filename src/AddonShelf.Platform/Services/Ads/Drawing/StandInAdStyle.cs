@@ -9,9 +9,6 @@ namespace AddonShelf.Platform.Services.Ads.Drawing;
 /// </summary>
 internal static class StandInAdStyle
 {
-    /// <summary>Above every app canvas and the dropdown list (30000).</summary>
-    public const int SortingOrder = 32000;
-
     public static readonly Color Backdrop = Color.FromHex("#0B0C0FD9");
     public static readonly Color Card = Color.FromHex("#ECEEF1");
     public static readonly Color Strip = Color.FromHex("#D9DDE3");

@@ -1,5 +1,6 @@
 using AddonShelf.Ads;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.Download;
@@ -35,8 +36,10 @@ public sealed class AddonPage : UISimplePage
         OnRateButtonClick += ShowRateAddonBox;
     }
 
+    private static readonly StaticSlot<ICreation<AddonPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="AddonPageCreator"/> when it is created.</summary>
-    public static ICreation<AddonPageElementsContainer>? Creator { get; set; }
+    public static ICreation<AddonPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>Raised with the toggle's new value when the user changes it.</summary>
     public event Action<bool>? OnFavoriteButtonChanged;

@@ -14,8 +14,8 @@ namespace AddonShelf.UI.Screens.AddonPage;
 /// The addon's description in the selected language, as text blocks in a vertical scroll view, read
 /// again whenever the language changes. Each refresh cancels the one before, so a slow read for an
 /// earlier language never fills the pane. <see cref="NativeAdParent"/> stays the content's last child:
-/// with the text comes a native ad slot from the app's slot pool, shown there under the text, and it
-/// goes back to the pool when the text goes and when the pane is destroyed with its page.
+/// each text block is followed by a native ad slot from the app's slot pool, the last one hidden, and
+/// the slots go back to the pool when the text goes and when the pane is destroyed with its page.
 /// </summary>
 public sealed class DescriptionScrollRect : LocalizedFromDBComponent
 {
@@ -60,9 +60,8 @@ public sealed class DescriptionScrollRect : LocalizedFromDBComponent
     }
 
     /// <summary>
-    /// The whole text goes in one block, with a native ad under it. The ad is shown even though it is
-    /// the last one: with a single block, hiding the last would leave a borrowed slot, and the ad paired
-    /// with it, that nobody ever sees.
+    /// The whole text goes in one block with a slot after it; the last slot is hidden, so a single block
+    /// ends the pane with text rather than an ad.
     /// </summary>
     public void SetDescription(string text)
     {
@@ -71,21 +70,32 @@ public sealed class DescriptionScrollRect : LocalizedFromDBComponent
         block.Text = text;
         _descriptions.Add(block);
         if (AddNativeLast() is { } native) _natives.Add(native);
+        HideLastNative();
     }
+
+    private void HideLastNative()
+    {
+        if (_natives.Count == 0) return;
+        _natives[^1].SceneObject.SetActive(false);
+        if (NativeAdParent is { } place) PlaceSize(place).PreferredHeight = ShownNativesHeight();
+    }
+
+    private float ShownNativesHeight() =>
+        _natives.Where(n => n.SceneObject.ActiveSelf).Sum(n => n.Transform.Rect.Height);
 
     /// <summary>
     /// A slot from the pool in the native ad's place, which grows to the slot's height; nothing when
-    /// there is no pool or no place for it.
+    /// there is no pool, no network to fill a slot, or no place for it.
     /// </summary>
     public NativeComponentsContainer? AddNativeLast()
     {
-        if (NativeAdParent is not { } place || NativeContainersPool.Instance is not { } pool) return null;
+        if (NativeAdParent is not { } place || NativeContainersPool.Serving is not { } pool) return null;
         var native = pool.GetFree();
         var slot = native.Transform;
         slot.SetParent(place, worldPositionStays: false);
         slot.AnchorMin = slot.AnchorMax = slot.Pivot = new Vector2(0.5f, 1);
         slot.AnchoredPosition = Vector2.Zero;
-        PlaceSize(place).PreferredHeight = _natives.Sum(n => n.Transform.Rect.Height) + slot.Rect.Height;
+        PlaceSize(place).PreferredHeight = ShownNativesHeight() + slot.Rect.Height;
         place.SetAsLastSibling();
         return native;
     }

@@ -1,6 +1,7 @@
 using AddonShelf.Ads;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.AddonsList;
@@ -30,8 +31,10 @@ public sealed class AddonsListCard : IDisposable
         _elementsContainer.OnCardButton.OnClick.AddListener(OnCardClick);
     }
 
+    private static readonly StaticSlot<IPool<AddonsListCardElementsContainer>?> s_pool = new();
+
     /// <summary>The pool of card containers; the pool registers itself when it is created.</summary>
-    public static IPool<AddonsListCardElementsContainer>? Pool { get; set; }
+    public static IPool<AddonsListCardElementsContainer>? Pool { get => s_pool.Value; set => s_pool.Value = value; }
 
     /// <summary>Raised with <see cref="AddonId"/> when the card is tapped.</summary>
     public event Action<int>? OnCardClickEvent;

@@ -7,7 +7,8 @@ namespace AddonShelf.UI.Screens.AddonsList;
 /// <see cref="IndexMultipleToAdd"/>, so row 0 always has one: with a spacing of 4 and one column it reads
 /// card 0, ad, cards 1 to 4, ad, cards 5 to 8, ad; with three columns, cards 0 to 2, ad, cards 3 to 14, ad.
 /// Slots are borrowed from the app's slot pool and handed back when their row is recycled, when the
-/// list is reset and when it is destroyed. Without a pool the list shows cards only.
+/// list is reset and when it is destroyed. Without a pool, or when no network can fill a slot, the list
+/// shows cards only.
 /// </summary>
 public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 {
@@ -83,7 +84,7 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
     {
         base.SkipRow(rowIndex);
         // A guess when no slot would be served; the list drops what is left over once row 0 is back.
-        if (IsNativeIndex(rowIndex) && NativeContainersPool.Instance is not null)
+        if (IsNativeIndex(rowIndex) && NativeContainersPool.Serving is not null)
             Vertical.SkipFirst(NativeComponentsContainerLayout.Height);
     }
 
@@ -100,7 +101,7 @@ public class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
         _nativeInUse.Clear();
     }
 
-    private static NativeComponentsContainer? Borrow() => NativeContainersPool.Instance?.GetFree();
+    private static NativeComponentsContainer? Borrow() => NativeContainersPool.Serving?.GetFree();
 
     private static void GiveBack(NativeComponentsContainer native)
     {

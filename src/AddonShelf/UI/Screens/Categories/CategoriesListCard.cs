@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Categories;
@@ -25,8 +26,10 @@ public sealed class CategoriesListCard : IDisposable
         _elementsContainer.OnCardButtonToggle.OnValueChanged.AddListener(OnCardClick);
     }
 
+    private static readonly StaticSlot<IPool<CategoriesListCardElementsContainer>?> s_pool = new();
+
     /// <summary>The pool of chip containers; the pool registers itself when it is created.</summary>
-    public static IPool<CategoriesListCardElementsContainer>? Pool { get; set; }
+    public static IPool<CategoriesListCardElementsContainer>? Pool { get => s_pool.Value; set => s_pool.Value = value; }
 
     /// <summary>Raised with <see cref="CategoryId"/> when the chip's toggle turns on.</summary>
     public event Action<int>? OnCardClickEvent;

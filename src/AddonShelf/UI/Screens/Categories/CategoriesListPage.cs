@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
@@ -36,8 +37,10 @@ public sealed class CategoriesListPage : UISimplePage
         OnSideMenuButtonClick += ShowSideMenu;
     }
 
+    private static readonly StaticSlot<ICreation<CategoriesListPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="CategoriesListPageCreator"/> when it is created.</summary>
-    public static ICreation<CategoriesListPageElementsContainer>? Creator { get; set; }
+    public static ICreation<CategoriesListPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>Raised by the header's menu button; the side menu subscribes to it.</summary>
     public event Action? OnSideMenuButtonClick;

@@ -1,5 +1,6 @@
 using AddonShelf.Ads;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Consent;
@@ -22,8 +23,10 @@ public sealed class ConsentPage : UISimplePage
         OnSettingsButtonClick += () => SetActiveToggles(true);
     }
 
+    private static readonly StaticSlot<ICreation<ConsentPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="ConsentPageCreator"/> when it is created.</summary>
-    public static ICreation<ConsentPageElementsContainer>? Creator { get; set; }
+    public static ICreation<ConsentPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>The page's own handler, which stores the answers, runs first.</summary>
     public event Action? OnAcceptButtonClick;

@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Ads.Native;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
@@ -28,8 +29,10 @@ public sealed class DialogueBox : UIOverlayPage
         OnNoButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<DialogueBoxElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="DialogueBoxCreator"/> when it is created.</summary>
-    public static ICreation<DialogueBoxElementsContainer>? Creator { get; set; }
+    public static ICreation<DialogueBoxElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnYesButtonClick;
 
@@ -82,7 +85,7 @@ public sealed class DialogueBox : UIOverlayPage
 
     private static NativeComponentsContainer? TakeNative(RectTransform place)
     {
-        if (NativeContainersPool.Instance is not { } pool) return null;
+        if (NativeContainersPool.Serving is not { } pool) return null;
         var native = pool.GetFree();
         var slot = native.Transform;
         slot.SetParent(place, worldPositionStays: false);

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
@@ -17,8 +18,10 @@ public sealed class MessageBox : UIOverlayPage
         OnOkButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<MessageBoxElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="MessageBoxCreator"/> when it is created.</summary>
-    public static ICreation<MessageBoxElementsContainer>? Creator { get; set; }
+    public static ICreation<MessageBoxElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnOkButtonClick;
 

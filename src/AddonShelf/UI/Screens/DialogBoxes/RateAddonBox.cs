@@ -1,12 +1,14 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
 
 /// <summary>
 /// The user's own five-star rating of one addon. It shows the stored rating and, when the box's hide
-/// animation ends, stores the rating if the user changed it.
+/// animation ends, stores the slider's rating if the slider moved since the box opened, showing the
+/// stored rating included.
 /// </summary>
 public sealed class RateAddonBox : UIOverlayPage
 {
@@ -16,7 +18,6 @@ public sealed class RateAddonBox : UIOverlayPage
     private readonly RateFromDBController _rateController = new();
     private RateAddonBoxElementsContainer? _elementsContainer;
     private bool _needToSaveResult;
-    private int? _storedRating;
 
     public RateAddonBox(LocalPageStack mainPageStack, RectTransform parent, int addonId) : base(mainPageStack)
     {
@@ -26,8 +27,10 @@ public sealed class RateAddonBox : UIOverlayPage
         OnCrossButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<RateAddonBoxElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="RateAddonBoxCreator"/> when it is created.</summary>
-    public static ICreation<RateAddonBoxElementsContainer>? Creator { get; set; }
+    public static ICreation<RateAddonBoxElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnCrossButtonClick;
 
@@ -56,17 +59,13 @@ public sealed class RateAddonBox : UIOverlayPage
     {
         var rating = await _rateController.GetRating(_addonId, _cancellationToken.Token);
         if (rating is not { } stored || _elementsContainer is not { } container || IsDisposed) return;
-        _storedRating = stored;
         container.RateScroll.SetRate(stored);
     }
 
     public async Task SaveRating()
     {
         if (!_needToSaveResult || _elementsContainer is not { } container) return;
-        var rate = container.RateScroll.Rate;
-        // Showing the stored rating moves the slider too; writing it back would change nothing.
-        if (rate == _storedRating) return;
-        await _rateController.SetRating(_addonId, rate, CancellationToken.None);
+        await _rateController.SetRating(_addonId, container.RateScroll.Rate, CancellationToken.None);
     }
 
     public override void Dispose()

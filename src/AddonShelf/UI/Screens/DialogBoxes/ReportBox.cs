@@ -1,6 +1,7 @@
 using AddonShelf.Bridge;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.DialogBoxes;
@@ -20,8 +21,10 @@ public sealed class ReportBox : UIOverlayPage
         _parent = parent;
     }
 
+    private static readonly StaticSlot<ICreation<ReportBoxElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="ReportBoxCreator"/> when it is created.</summary>
-    public static ICreation<ReportBoxElementsContainer>? Creator { get; set; }
+    public static ICreation<ReportBoxElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>Raised with the text typed, when Send is tapped.</summary>
     public event Action<string>? OnSendButtonClickEvent;

@@ -1,5 +1,6 @@
 using AddonShelf.Bridge;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.UI.Screens.Download;
@@ -9,8 +10,10 @@ public static class AddonOpener
 {
     private static ILogger Logger => AppLog.For(typeof(AddonOpener).FullName!);
 
+    private static readonly StaticSlot<Func<string, CancellationToken, Task>> s_contentOpener = new(AndroidContentOpenerWrapper.OpenContent);
+
     /// <summary>What really hands the file over; tests put failures here that no real system gives on demand.</summary>
-    internal static Func<string, CancellationToken, Task> ContentOpener { get; set; } = AndroidContentOpenerWrapper.OpenContent;
+    internal static Func<string, CancellationToken, Task> ContentOpener { get => s_contentOpener.Value; set => s_contentOpener.Value = value; }
 
     public static async Task<OpenAddonResult> OpenAddon(string pathToAddon, CancellationToken token = default)
     {
@@ -48,6 +51,4 @@ public static class AddonOpener
             return OpenAddonResult.Unknown;
         }
     }
-
-    internal static void ResetForTests() => ContentOpener = AndroidContentOpenerWrapper.OpenContent;
 }

@@ -4,6 +4,7 @@ using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Review;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
 using Microsoft.Extensions.Logging;
@@ -35,8 +36,10 @@ public sealed class OpenModPage : UISimplePage
         OnShareButtonClick += ShowShareWithBox;
     }
 
+    private static readonly StaticSlot<ICreation<OpenModPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="OpenModPageCreator"/> when it is created.</summary>
-    public static ICreation<OpenModPageElementsContainer>? Creator { get; set; }
+    public static ICreation<OpenModPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnReloadButtonClick;
 
@@ -204,9 +207,9 @@ public sealed class OpenModPage : UISimplePage
                 await ShowMessage(messages.GameNotInstalled);
                 break;
             case OpenAddonResult.NotSuported:
-                // Nothing on this system can take the file: said like a missing game rather than left silent.
+                // Nothing on this system can take the file: said, rather than left silent.
                 Logger.LogError("The addon file {Path} cannot be handed to the game on this system.", loader.PathToFile);
-                await ShowMessage(messages.GameNotInstalled);
+                await ShowMessage(SystemTexts.FileNotSupported);
                 break;
             case OpenAddonResult.Unknown:
                 await ShowMessage(messages.UnknownError);

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonPage;
 using AddonShelf.UI.Screens.AddonsList;
@@ -33,8 +34,10 @@ public sealed class FavoriteAddonsListPage : UISimplePage
         _random = random;
     }
 
+    private static readonly StaticSlot<ICreation<FavoriteAddonsListPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="FavoriteAddonsListPageCreator"/> when it is created.</summary>
-    public static ICreation<FavoriteAddonsListPageElementsContainer>? Creator { get; set; }
+    public static ICreation<FavoriteAddonsListPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>Null once the page is disposed.</summary>
     public FavoriteAddonsListPageElementsContainer? ElementsContainer

@@ -1,6 +1,7 @@
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.FileLoader;
@@ -19,8 +20,10 @@ public sealed class FileLoaderPage : UISimplePage
         OnRestartButtonClick += () => LoadFile().DontIgnoreException();
     }
 
+    private static readonly StaticSlot<ICreation<FileLoaderPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="FileLoaderPageCreator"/> when it is created.</summary>
-    public static ICreation<FileLoaderPageElementsContainer>? Creator { get; set; }
+    public static ICreation<FileLoaderPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnRestartButtonClick;
 

@@ -1,3 +1,4 @@
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Instructions;
@@ -12,8 +13,10 @@ public sealed class LongInstructionPage : UISimplePage
     {
     }
 
+    private static readonly StaticSlot<ICreation<LongInstructionPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="LongInstructionPageCreator"/> when it is created.</summary>
-    public static ICreation<LongInstructionPageElementsContainer>? Creator { get; set; }
+    public static ICreation<LongInstructionPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     /// <summary>Setting it fills the page with that kind's items; set it once, before the page is shown.</summary>
     public InstructionType InstructionType

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using Microsoft.Extensions.Logging;
 
@@ -15,8 +16,10 @@ public sealed class ShortInstructionPage : UISimplePage
         OnLongInstructionButtonClick += ShowLongInstruction;
     }
 
+    private static readonly StaticSlot<ICreation<ShortInstructionPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="ShortInstructionPageCreator"/> when it is created.</summary>
-    public static ICreation<ShortInstructionPageElementsContainer>? Creator { get; set; }
+    public static ICreation<ShortInstructionPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnLongInstructionButtonClick;
 

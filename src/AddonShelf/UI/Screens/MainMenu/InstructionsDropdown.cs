@@ -1,5 +1,5 @@
 using AddonShelf.Extensions;
-using AddonShelf.Platform.Localization;
+using AddonShelf.Language;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Dropdown;
 using AddonShelf.UI.Screens.Instructions;
@@ -8,19 +8,15 @@ namespace AddonShelf.UI.Screens.MainMenu;
 
 /// <summary>
 /// The main menu's chooser of an instruction kind. It never keeps a choice: every choice is reported and
-/// the dropdown goes back to its placeholder, so the same kind can be chosen again. The option texts
-/// follow the selected language.
+/// the dropdown goes back to its placeholder, so the same kind can be chosen again. The options go to
+/// the <see cref="LocalizedDropdown"/> on the same object, which keeps their texts in the selected language.
 /// </summary>
 public sealed class InstructionsDropdown : Component
 {
-    private LocalizationService? _subscribedTo;
-    private CancellationTokenSource? _refresh;
+    private LocalizedDropdown _localizedDropdown = null!;
 
     /// <summary>The options in the order shown; the position of an option is the kind it opens.</summary>
     public IReadOnlyList<InstructionOptions> Options { get; set; } = [];
-
-    /// <summary>The service whose language the texts follow; the app's current one when null.</summary>
-    public LocalizationService? Service { get; set; }
 
     public Dropdown Dropdown { get; private set; } = null!;
 
@@ -32,23 +28,15 @@ public sealed class InstructionsDropdown : Component
     {
         Dropdown = GetComponent<Dropdown>()
             ?? throw new InvalidOperationException($"The instruction chooser '{Name}' needs a dropdown on its object.");
+        _localizedDropdown = GetComponent<LocalizedDropdown>()
+            ?? throw new InvalidOperationException($"The instruction chooser '{Name}' needs a localized dropdown on its object.");
         Dropdown.OnValueChanged.AddListener(OnValueChanged);
     }
 
-    protected override void Start()
-    {
-        _subscribedTo = Service ?? LocalizationService.Current;
-        if (_subscribedTo is null) return;
-        _subscribedTo.OnSelectedLocaleChanged += OnLocaleChanged;
-        RefreshOptions(_subscribedTo);
-    }
+    protected override void Start() => FillOptions().DontIgnoreException();
 
-    protected override void OnDestroy()
-    {
-        if (_subscribedTo is not null) _subscribedTo.OnSelectedLocaleChanged -= OnLocaleChanged;
-        _subscribedTo = null;
-        CancelRefresh();
-    }
+    private Task FillOptions() =>
+        _localizedDropdown.AddOptions(Options.Select(o => new LocalizedOptionData(o.LocalizedString)).ToList());
 
     private void OnValueChanged(int index)
     {
@@ -56,35 +44,5 @@ public sealed class InstructionsDropdown : Component
         ChangeInstructionDropdownIndexToNone();
         if (index == -1) return;
         OnInstructionClick?.Invoke((InstructionType)index);
-    }
-
-    private void OnLocaleChanged(Locale locale)
-    {
-        if (_subscribedTo is { } service) RefreshOptions(service);
-    }
-
-    private void RefreshOptions(LocalizationService service)
-    {
-        CancelRefresh();
-        _refresh = new CancellationTokenSource();
-        FillOptions(service, _refresh.Token).DontIgnoreException();
-    }
-
-    private async Task FillOptions(LocalizationService service, CancellationToken token)
-    {
-        await service.InitializationTask.WaitAsync(token);
-        var locale = await service.GetSelectedLocaleAsync();
-        // All texts first, then one swap, so the list never shows a mix of languages or a part of the options.
-        var texts = await Task.WhenAll(Options.Select(o => o.LocalizedString.GetLocalizedStringAsync(service, locale, token)));
-        if (token.IsCancellationRequested || IsDestroyed) return;
-        Dropdown.ClearOptions();
-        Dropdown.AddOptions(texts);
-    }
-
-    private void CancelRefresh()
-    {
-        _refresh?.Cancel();
-        _refresh?.Dispose();
-        _refresh = null;
     }
 }

@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.FavoritesList;
@@ -27,8 +28,10 @@ public sealed class MainMenuPage : UISimplePage
         OnSettingsButtonClick += ShowSettings;
     }
 
+    private static readonly StaticSlot<ICreation<MainMenuPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="MainMenuPageCreator"/> when it is created.</summary>
-    public static ICreation<MainMenuPageElementsContainer>? Creator { get; set; }
+    public static ICreation<MainMenuPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnAddonsButtonClick;
 

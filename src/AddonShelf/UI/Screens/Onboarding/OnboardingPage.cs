@@ -22,8 +22,10 @@ public sealed class OnboardingPage : UIOverlayPage
         OnPreviousButton += ShowPreventScreen;
     }
 
+    private static readonly StaticSlot<ICreation<OnboardingPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="OnboardingPageCreator"/> when it is created.</summary>
-    public static ICreation<OnboardingPageElementsContainer>? Creator { get; set; }
+    public static ICreation<OnboardingPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnNextButton;
 

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Privacy;
@@ -13,8 +14,10 @@ public sealed class PrivacyPolicyPage : UISimplePage
         OnApplyButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<PrivacyPolicyPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="PrivacyPolicyPageCreator"/> when it is created.</summary>
-    public static ICreation<PrivacyPolicyPageElementsContainer>? Creator { get; set; }
+    public static ICreation<PrivacyPolicyPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnApplyButtonClick;
 

@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Settings;
@@ -13,8 +14,10 @@ public sealed class SettingsPage : UISimplePage
         OnBackButtonClick += OnEscapePressed;
     }
 
+    private static readonly StaticSlot<ICreation<SettingsPageElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="SettingsPageCreator"/> when it is created.</summary>
-    public static ICreation<SettingsPageElementsContainer>? Creator { get; set; }
+    public static ICreation<SettingsPageElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnBackButtonClick;
 

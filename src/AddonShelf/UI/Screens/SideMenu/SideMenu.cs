@@ -1,5 +1,6 @@
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
+using AddonShelf.Startup;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.DialogBoxes;
 using AddonShelf.UI.Screens.FavoritesList;
@@ -38,8 +39,10 @@ public sealed class SideMenu : UISidePage
         OnBackgroundButtonClick += Close;
     }
 
+    private static readonly StaticSlot<ICreation<SideMenuElementsContainer>?> s_creator = new();
+
     /// <summary>Stored by <see cref="SideMenuCreator"/> when it is created.</summary>
-    public static ICreation<SideMenuElementsContainer>? Creator { get; set; }
+    public static ICreation<SideMenuElementsContainer>? Creator { get => s_creator.Value; set => s_creator.Value = value; }
 
     public event Action? OnFavoriteButtonClick;
 

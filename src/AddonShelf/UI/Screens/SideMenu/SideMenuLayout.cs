@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Language;
 using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
@@ -132,6 +133,7 @@ public static class SideMenuLayout
         dropdown.ItemTextColor = AppTheme.Colors.Text;
         dropdown.SelectedItemColor = AppTheme.Colors.Accent;
 
+        surface.SceneObject.AddComponent<LocalizedDropdown>();
         var chooser = surface.SceneObject.AddComponent<InstructionsDropdown>();
         chooser.Options = MainMenuPageLayout.InstructionOptions;
         return chooser;

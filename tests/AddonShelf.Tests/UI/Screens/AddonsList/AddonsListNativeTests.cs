@@ -18,14 +18,16 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
         page.ElementsContainer!.CategoriesScrollRect.CardsInUse.Single(c => c.CategoryId == category).Transform.SceneObject;
 
     [Theory]
-    [InlineData(4, "c0 ad c1 c2 c3 c4 ad c5 c6 c7 c8 ad c9 c10 c11")]
-    [InlineData(5, "c0 ad c1 c2 c3 c4 c5 ad c6 c7 c8 c9 c10 ad c11")]
-    [InlineData(1, "c0 ad c1 ad c2 ad c3 ad c4 ad c5 ad c6 ad c7 ad c8 ad c9 ad c10 ad c11 ad")]
-    [InlineData(12, "c0 ad c1 c2 c3 c4 c5 c6 c7 c8 c9 c10 c11")]
-    public void A_slot_follows_every_card_whose_position_is_a_multiple_of_the_spacing(int spacing, string expected)
+    [InlineData(4, true, "c0 ad c1 c2 c3 c4 ad c5 c6 c7 c8 ad c9 c10 c11")]
+    [InlineData(5, true, "c0 ad c1 c2 c3 c4 c5 ad c6 c7 c8 c9 c10 ad c11")]
+    [InlineData(1, true, "c0 ad c1 ad c2 ad c3 ad c4 ad c5 ad c6 ad c7 ad c8 ad c9 ad c10 ad c11 ad")]
+    [InlineData(12, true, "c0 ad c1 c2 c3 c4 c5 c6 c7 c8 c9 c10 c11")]
+    // no network can fill a slot: cards only, rather than slots that spin for ever
+    [InlineData(4, false, "c0 c1 c2 c3 c4 c5 c6 c7 c8 c9 c10 c11")]
+    public void A_slot_follows_every_card_whose_position_is_a_multiple_of_the_spacing(int spacing, bool canServe, string expected)
     {
         using var scope = new CatalogueScope(server);
-        scope.AddNativePool();
+        scope.AddNativePool().CanServeAds = () => canServe;
         var page = scope.OpenCategories();
         var list = Assert.IsType<AddonsListDynamicScrollRectWithNative>(page.ElementsContainer!.AddonsScrollRect);
         list.IndexMultipleToAdd = spacing;

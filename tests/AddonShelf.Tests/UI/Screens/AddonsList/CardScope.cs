@@ -52,7 +52,7 @@ public sealed class CardScope : IDisposable
         FolderToSave.PersistentDataPath = _root.Path;
         BucketData.BucketURL = bucketUrl;
         AppLog.Factory = Log;
-        AdsController.ResetForTests();
+        AppStatics.ResetAll();
         // Before the host: the catalogue's commands then complete on this thread, not on the frame loop.
         BuildCatalogue(_root.File("objectsList.db"));
         AsyncErrors.OnReported += Errors.Enqueue;
@@ -152,9 +152,7 @@ public sealed class CardScope : IDisposable
     public void Dispose()
     {
         AsyncErrors.OnReported -= Errors.Enqueue;
-        AdsController.ResetForTests();
-        AddonsListCard.Pool = null;
-        CategoriesListCard.Pool = null;
+        AppStatics.ResetAll();
         Host.Dispose();
         LocalizationService.Current = _previousLocalization;
         FolderToSave.PersistentDataPath = _previousDataPath;

@@ -120,18 +120,21 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
     }
 
     [Fact]
-    public void A_key_that_leaves_the_data_folder_is_refused_without_a_request_and_keeps_the_loading_state()
+    public void A_key_that_leaves_the_data_folder_is_refused_once_with_a_warning_and_keeps_the_loading_state()
     {
         using var scope = Create(server.Url);
         var card = scope.AddonCard();
         var picture = card.ElementsContainer.PreviewImage;
-
         var load = picture.Load("../outside.png");
         scope.Host.RunFrames(100);
 
-        Assert.IsType<ArgumentException>(load.Exception?.InnerException);
+        Assert.True(load.IsCompletedSuccessfully);
         Assert.True(picture.IsInLoadingState);
+        Assert.Null(picture.Sprite);
         Assert.Empty(server.Requests);
-        Assert.Contains(scope.Errors, e => e is ArgumentException);
+        Assert.Empty(scope.Errors);
+        // The log is the process's; lines of work running beside this test are left out by the key.
+        var line = Assert.Single(scope.Log.Lines, l => l.Message.Contains("../outside.png") || l.Exception is ArgumentException);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Warning, line.Level);
     }
 }

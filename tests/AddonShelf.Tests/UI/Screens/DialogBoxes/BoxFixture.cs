@@ -2,6 +2,7 @@ using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Storage;
+using AddonShelf.Startup;
 using AddonShelf.Tests.UI.Core;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.DialogBoxes;
@@ -18,7 +19,7 @@ internal sealed class BoxFixture : IDisposable
 
     public BoxFixture(bool hidesByEscape = true, Action<RateAddonBoxElementsContainer>? adjustRateBox = null)
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         Pages = new PageFixture();
         LocalizationService.Current = new LocalizationService(AppStringTables.Folder, new InMemoryPreferences(), () => "en");
         var settings = new BoxLayoutSettings { Animations = AnimationSettings.Fades, IsHideByEscape = hidesByEscape };
@@ -61,14 +62,6 @@ internal sealed class BoxFixture : IDisposable
     {
         Pages.Dispose();
         LocalizationService.Current = _previousLocalization;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        DialogueBox.Creator = null;
-        MessageBox.Creator = null;
-        ReportBox.Creator = null;
-        RateAddonBox.Creator = null;
+        AppStatics.ResetAll();
     }
 }

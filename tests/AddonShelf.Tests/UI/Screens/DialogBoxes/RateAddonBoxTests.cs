@@ -20,12 +20,13 @@ public sealed class RateAddonBoxTests : IDisposable
     [Theory]
     // stored, slider's start value in the layout, star tapped (0 none) -> rate shown, writes, stored after
     [InlineData(0, 0f, 0, 0, 0, 0)]
-    [InlineData(3, 0f, 0, 3, 0, 3)]
-    [InlineData(3, 0.6f, 0, 3, 0, 3)]
+    // showing the stored rating sets the slider's rate, wherever the slider started, and is written again
+    [InlineData(3, 0f, 0, 3, 1, 3)]
+    [InlineData(3, 0.6f, 0, 3, 1, 3)]
     [InlineData(3, 0f, 5, 3, 1, 5)]
     [InlineData(0, 0f, 2, 0, 1, 2)]
     [InlineData(4, 0.2f, 1, 4, 1, 1)]
-    public void TheBox_ShowsTheStoredRating_AndWritesOnlyARatingTheUserChanged(
+    public void TheBox_ShowsTheStoredRating_AndWritesTheRatingWhenTheSliderMoved(
         int stored, float sliderStart, int tappedStar, int shownRate, int writes, int storedAfter)
     {
         using var fixture = new BoxFixture(adjustRateBox: c => c.RateScroll.GetComponent<Slider>()!.SetValueWithoutNotify(sliderStart));

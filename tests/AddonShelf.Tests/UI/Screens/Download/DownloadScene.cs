@@ -33,15 +33,13 @@ internal sealed class DownloadScene : IDisposable
     private readonly ILoggerFactory _previousLog = AppLog.Factory;
     private readonly IAnalyticsReporter _previousReporter = Analytics.Reporter;
     private readonly IPreferences _previousPreferences = Preferences.Current;
-    private readonly ContentOpenerSettings _previousOpener = AndroidContentOpenerWrapper.Settings;
-    private readonly Action<Uri>? _previousLinkOpener = ExternalLinks.Opener;
     private readonly IClipboard? _previousClipboard = SystemClipboard.Current;
     private readonly TempDirectory _root = new();
     private readonly TestCatalogue _catalogue;
 
     public DownloadScene(string bucketUrl = "http://127.0.0.1:9", string locale = "en")
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         FolderToSave.PersistentDataPath = _root.Path;
         BucketData.BucketURL = bucketUrl;
         AppLog.Factory = Log;
@@ -131,6 +129,8 @@ internal sealed class DownloadScene : IDisposable
     /// <summary>Closes the system messages with their OK buttons; they take every tap until then.</summary>
     public void CloseMessages()
     {
+        // A message laid out, as a person sees it before tapping: its card sizes its rows in a frame.
+        Host.RunFrame();
         foreach (var view in Host.Scene.FindObjectsOfType<SystemMessageView>()) Host.Tap(view.OkButton.SceneObject);
         Host.RunFrame();
     }
@@ -162,26 +162,16 @@ internal sealed class DownloadScene : IDisposable
         AsyncErrors.OnReported -= Errors.Enqueue;
         Host.Dispose();
         _catalogue.Dispose();
-        ResetStatics();
+        AppStatics.ResetAll();
         FolderToSave.PersistentDataPath = _previousDataPath;
         BucketData.BucketURL = _previousBucketUrl;
         LocalizationService.Current = _previousLocalization;
         AppLog.Factory = _previousLog;
         Analytics.Reporter = _previousReporter;
         Preferences.Current = _previousPreferences;
-        AndroidContentOpenerWrapper.Settings = _previousOpener;
-        ExternalLinks.Opener = _previousLinkOpener;
         SystemClipboard.Current = _previousClipboard;
         Game.Dispose();
         _root.Dispose();
-    }
-
-    private static void ResetStatics()
-    {
-        AppStatics.ResetAll();
-        InAppReview.ResetForTests();
-        ReviewOnReturnToApp.ResetForTests();
-        AddonOpener.ResetForTests();
     }
 
     /// <summary>A review flow that succeeds at once and draws nothing, so no sheet covers the page.</summary>

@@ -16,7 +16,7 @@ public sealed class OpenModPageHandOverTests
         { "game installed", OpenAddonResult.Success, null, 1, true },
         { "file deleted", OpenAddonResult.Deleted, SystemTexts.FileMissingEntry, 0, false },
         { "game missing", OpenAddonResult.NotInstalled, SystemTexts.GameNotInstalledEntry, 0, false },
-        { "system cannot hand over", OpenAddonResult.NotSuported, SystemTexts.GameNotInstalledEntry, 0, false },
+        { "system cannot hand over", OpenAddonResult.NotSuported, SystemTexts.FileNotSupportedEntry, 0, false },
         { "opener breaks", OpenAddonResult.Unknown, SystemTexts.UnknownErrorEntry, 0, false },
     };
 

@@ -23,7 +23,7 @@ internal sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(string locale = "en")
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         Preferences.Current = PreferencesStore;
         Localization = new LocalizationService(AppStringTables.Folder, new InMemoryPreferences(), () => locale);
         LocalizationService.Current = Localization;
@@ -86,17 +86,8 @@ internal sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        AppStatics.ResetAll();
         LocalizationService.Current = _previousLocalization;
         Preferences.Current = _previousPreferences;
-    }
-
-    private static void ResetStatics()
-    {
-        AppStatics.ResetAll();
-        MainMenuPage.Creator = null;
-        OnboardingPage.Creator = null;
-        ShortInstructionPage.Creator = null;
-        LongInstructionPage.Creator = null;
     }
 }

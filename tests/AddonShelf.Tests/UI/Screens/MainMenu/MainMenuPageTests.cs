@@ -91,6 +91,11 @@ public sealed class MainMenuPageTests
         var dropdown = menu.ElementsContainer!.InstructionDropdown.Dropdown;
         Assert.True(fixture.Host.RunUntil(() => dropdown.Options.Count == 3));
         Assert.Equal(["Addons", "Worlds", "Skins"], dropdown.Options.Select(o => o.Text));
+        // The texts follow the language through the localized dropdown that holds the chooser's options.
+        var chooser = menu.ElementsContainer.InstructionDropdown;
+        var localized = chooser.SceneObject.GetComponent<AddonShelf.Language.LocalizedDropdown>();
+        Assert.NotNull(localized);
+        Assert.Equal(chooser.Options.Select(o => o.LocalizedString), localized.Options.Select(o => o.LocalizedString));
 
         fixture.Localization.SelectedLocale = Locales.FromCode("ru")!;
 

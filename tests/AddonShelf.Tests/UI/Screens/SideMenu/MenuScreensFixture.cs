@@ -35,7 +35,7 @@ internal sealed class MenuScreensFixture : IDisposable
 
     public MenuScreensFixture(string locale = "en")
     {
-        ResetStatics();
+        AppStatics.ResetAll();
         Preferences.Current = PreferencesStore;
         AudioService.Current = new AudioService();
         Analytics.Reporter = Reporter;
@@ -119,17 +119,10 @@ internal sealed class MenuScreensFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        AppStatics.ResetAll();
         LocalizationService.Current = _previousLocalization;
         Preferences.Current = _previousPreferences;
         Analytics.Reporter = _previousReporter;
         AudioService.Current = _previousAudio;
-    }
-
-    private static void ResetStatics()
-    {
-        AppStatics.ResetAll();
-        AudioMuteChanger.ResetForTests();
-        ReportBox.Creator = null;
     }
 }
