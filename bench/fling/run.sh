@@ -8,8 +8,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
-# shellcheck source=../loopback.sh
-. "$here/../loopback.sh"
+# shellcheck source=../nginx-bucket.sh
+source "$here/../nginx-bucket.sh"
 cards=${1:-10000}
 steps=${2:-6}
 addons=110000 # every tenth addon is in the first category: 11,000 there
@@ -30,7 +30,7 @@ work=$(mktemp -d /tmp/addonshelf-fling.XXXXXX)
 chmod 755 "$work"
 mkdir -p "$work/out"
 cleanup() {
-  stop_bucket "$work"
+  [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
   [ -n "${sampler:-}" ] && kill "$sampler" 2>/dev/null || true
   sleep 0.2
   if [ -n "${FLING_KEEP:-}" ]; then mkdir -p "$FLING_KEEP" && cp -r "$work"/. "$FLING_KEEP"/ && rm -rf "$FLING_KEEP/data" "$FLING_KEEP/app"; fi
@@ -38,9 +38,12 @@ cleanup() {
 }
 trap cleanup EXIT
 
-serve_bucket "$work" "$bucket" categories/creatures.png times
+start_nginx_bucket "$work" "$bucket" categories/creatures.png
 
-publish_app "$root" "$work/app"
+# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
+rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
+  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
 app=$work/app/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.

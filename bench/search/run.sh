@@ -8,8 +8,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
-# shellcheck source=../loopback.sh
-. "$here/../loopback.sh"
+# shellcheck source=../nginx-bucket.sh
+. "$here/../nginx-bucket.sh"
 for tool in nginx xvfb-run python3 curl; do
   command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install -y nginx xvfb xauth libgl1-mesa-dri curl)" >&2; exit 1; }
 done
@@ -36,16 +36,19 @@ work=$(mktemp -d /tmp/addonshelf-search.XXXXXX)
 chmod 755 "$work"
 mkdir -p "$work/out"
 cleanup() {
-  stop_bucket "$work"
+  [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
   sleep 0.2
   if [ -n "${SEARCH_KEEP:-}" ]; then mkdir -p "$SEARCH_KEEP" && cp -r "$work"/. "$SEARCH_KEEP"/ && rm -rf "$SEARCH_KEEP/data" "$SEARCH_KEEP/app"; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
 
-serve_bucket "$work" "$bucket" v2/objectsList.db
+start_nginx_bucket "$work" "$bucket" v2/objectsList.db
 
-publish_app "$root" "$work/app"
+# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
+rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
+  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
 
 # The stand-in ad networks never fill: no interstitial covers the page.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"

@@ -14,7 +14,14 @@ public sealed class RaylibInput
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
     };
+
+    // Letters and digits come as keys too, for shortcuts; their characters still arrive as typed text.
+    private static readonly (KeyboardKey Native, Key Key)[] s_characterKeys =
+        Enumerable.Range(0, 26).Select(i => (KeyboardKey.A + i, Key.A + i))
+            .Concat(Enumerable.Range(0, 10).Select(i => (KeyboardKey.Zero + i, Key.Digit0 + i)))
+            .ToArray();
 
     private readonly StringBuilder _text = new();
     private bool? _hadFocus;
@@ -30,8 +37,9 @@ public sealed class RaylibInput
         if (IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Back)) frame.KeysPressed.Add(Key.Escape);
         foreach (var (native, key) in s_editingKeys)
             if (IsKeyPressed(native) || IsKeyPressedRepeat(native)) frame.KeysPressed.Add(key);
-        if ((IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)) && IsKeyPressed(KeyboardKey.F))
-            frame.KeysPressed.Add(Key.Find);
+        foreach (var (native, key) in s_characterKeys)
+            if (IsKeyPressed(native) || IsKeyPressedRepeat(native)) frame.KeysPressed.Add(key);
+        frame.Modifiers = HeldModifiers();
 
         _text.Clear();
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
@@ -41,5 +49,14 @@ public sealed class RaylibInput
         var focused = IsWindowFocused();
         if (_hadFocus is { } had && had != focused) frame.FocusChanged = focused;
         _hadFocus = focused;
+    }
+
+    private static KeyModifiers HeldModifiers()
+    {
+        var held = KeyModifiers.None;
+        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Control;
+        if (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
     }
 }

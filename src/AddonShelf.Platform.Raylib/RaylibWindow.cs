@@ -11,6 +11,7 @@ namespace AddonShelf.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
+    private UI.Events.PointerCursor _cursor = UI.Events.PointerCursor.Arrow;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
@@ -62,6 +63,14 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public void EndFrame() => EndDrawing();
+
+    /// <summary>Shows the arrow or the hand; only a change reaches the system.</summary>
+    public void SetCursor(UI.Events.PointerCursor cursor)
+    {
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        SetMouseCursor(cursor == UI.Events.PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     /// <summary>
     /// Saves the back buffer as PNG; call after drawing and before <see cref="EndFrame"/>. Writes beside the

@@ -3,6 +3,10 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -15,6 +19,17 @@ namespace AddonShelf.Desktop.ContentServer;
 /// </summary>
 public sealed class EmbeddedContentServer : IAsyncDisposable
 {
+    private static readonly Dictionary<string, string> ContentTypes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".png"] = "image/png",
+        [".jpg"] = "image/jpeg",
+        [".jpeg"] = "image/jpeg",
+        [".json"] = "application/json",
+        [".zip"] = "application/zip",
+        [".mcaddon"] = "application/zip",
+        [".db"] = "application/vnd.sqlite3",
+    };
+
     private readonly WebApplication _app;
     private bool _isDisposed;
 
@@ -55,8 +70,22 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
         });
 
         var app = builder.Build();
-        var handler = new BucketRequestHandler(new BucketPathResolver(root));
-        app.Run(handler.HandleAsync);
+        var gate = new BucketRequestGate(new BucketPathResolver(root));
+        app.Use(gate.InvokeAsync);
+        // The framework's own file serving: lengths, ranges, ETag, Last-Modified and conditional requests (304).
+        app.UseStaticFiles(new StaticFileOptions
+        {
+            FileProvider = new PhysicalFileProvider(root, ExclusionFilters.None),
+            ContentTypeProvider = new FileExtensionContentTypeProvider(new Dictionary<string, string>(ContentTypes, StringComparer.OrdinalIgnoreCase)),
+            ServeUnknownFileTypes = true,
+            DefaultContentType = "application/octet-stream",
+        });
+        app.Run(context =>
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            context.Response.ContentLength = 0;
+            return Task.CompletedTask;
+        });
         try
         {
             await app.StartAsync(ct);

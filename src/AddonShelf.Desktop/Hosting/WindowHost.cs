@@ -74,6 +74,7 @@ public sealed class WindowHost : IResizableScenarioHost
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { _screenshotFailure = e; }
         }
         _window.EndFrame();
+        _window.SetCursor(Scene.Events.Cursor);
         _input.Clear();
 
         var whole = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;

@@ -3,6 +3,7 @@ using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.Services.Push;
 using AddonShelf.Review;
 using AddonShelf.Startup;
+using AddonShelf.Startup.CatalogueRefresh;
 
 namespace AddonShelf.Desktop.Settings;
 
@@ -18,7 +19,8 @@ public sealed record StartSettings(
     PushMessagingSettings PushMessaging,
     GameSettings Game,
     StoreLinkSettings Store,
-    TransferSettings Transfer)
+    TransferSettings Transfer,
+    CatalogueRefreshSettings CatalogueRefresh)
 {
     public const string AppSection = "app";
     public const string AdsSection = "Ads";
@@ -27,9 +29,10 @@ public sealed record StartSettings(
     public const string GameSection = "game";
     public const string StoreSection = "store";
     public const string TransferSection = "transfer";
+    public const string CatalogueRefreshSection = "catalogueRefresh";
 
-    /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" section's ad settings.</summary>
-    public AppSettings AppWithAds => App with { Ads = Ads.General };
+    /// <summary>The app's settings as the scene gets them: the "app" section with the "Ads" and "catalogueRefresh" sections.</summary>
+    public AppSettings AppWithAds => App with { Ads = Ads.General, CatalogueRefresh = CatalogueRefresh };
 
     /// <exception cref="SettingsError">A section does not fit its record.</exception>
     public static StartSettings Bind(DesktopSettings settings)
@@ -40,7 +43,7 @@ public sealed record StartSettings(
             throw new SettingsError($"The settings value contentServer.baseUrl must be {BucketData.BucketUrlRule}: '{url}'.");
         var app = settings.Section<AppSettings>(AppSection);
         // One place for the ad settings, so an old file's app.ads cannot be silently ignored.
-        if (settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject appNode && appNode.ContainsKey("ads"))
+        if (InApp(settings, "ads"))
             throw new SettingsError($"The settings value app.ads is not read; the ad settings belong in the top-level '{AdsSection}' section.");
         var ads = new AdSectionSettings(
             settings.Section<GeneralAdSettings>(AdsSection),
@@ -55,8 +58,16 @@ public sealed record StartSettings(
             throw new SettingsError($"The settings values store.detailsAddress and store.packageIdentifier must make an absolute http or https address: '{store.AppPageAddress}'.");
         var transfer = settings.Section<TransferSettings>(TransferSection);
         if (transfer.Problem() is { } problem) throw new SettingsError($"The settings value {problem}");
-        return new StartSettings(window, contentServer, app, ads, push, game, store, transfer);
+        if (InApp(settings, CatalogueRefreshSection))
+            throw new SettingsError($"The settings value app.{CatalogueRefreshSection} is not read; it belongs in the top-level '{CatalogueRefreshSection}' section.");
+        var refresh = settings.Section<CatalogueRefreshSettings>(CatalogueRefreshSection);
+        if (!(refresh.MaxAgeHours >= 0) || double.IsInfinity(refresh.MaxAgeHours))
+            throw new SettingsError($"The settings value {CatalogueRefreshSection}.maxAgeHours must be 0 or more: {refresh.MaxAgeHours}.");
+        return new StartSettings(window, contentServer, app, ads, push, game, store, transfer, refresh);
     }
+
+    private static bool InApp(DesktopSettings settings, string key) =>
+        settings.Root[AppSection] is System.Text.Json.Nodes.JsonObject app && app.ContainsKey(key);
 
     private static void CheckStandIn(StandInAdSettings standIn)
     {

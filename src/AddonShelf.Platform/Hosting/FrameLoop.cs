@@ -62,9 +62,11 @@ public sealed class FrameLoop
         scene.Physics.Step();
         scene.FlushDestroyQueue();
 
-        // 7. Layout of what is dirty, size notifications, then drawing.
+        // 7. Layout of what is dirty, size notifications, the keyboard focus checked against what is now on
+        //    screen (a widget gone from view gives it back to its page), then drawing.
         scene.Layout.RebuildDirty();
         scene.CheckDimensions();
+        scene.Events.ValidateFocus();
         var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (renderer is not null) SceneDrawer.Draw(scene, renderer);
         var end = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -12,6 +12,9 @@ public sealed class InputFrame
     public float Wheel { get; set; }
 
     public List<Key> KeysPressed { get; } = new();
+
+    /// <summary>Shift, Control and Alt held this frame; they apply to every key pressed in it.</summary>
+    public KeyModifiers Modifiers { get; set; }
     public string Text { get; set; } = "";
 
     /// <summary>Set when the window gained (true) or lost (false) focus this frame.</summary>
@@ -21,6 +24,7 @@ public sealed class InputFrame
     {
         Wheel = 0;
         KeysPressed.Clear();
+        Modifiers = KeyModifiers.None;
         Text = "";
         FocusChanged = null;
     }

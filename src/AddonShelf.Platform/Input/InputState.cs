@@ -9,6 +9,7 @@ namespace AddonShelf.Platform.Input;
 public sealed class InputState
 {
     private readonly HashSet<Key> _keysDown = new();
+    private readonly List<Key> _keysPressed = new();
     private bool _wasDown;
 
     public Vector2 PointerPosition { get; private set; }
@@ -19,7 +20,16 @@ public sealed class InputState
     public string Text { get; private set; } = "";
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Shift, Control and Alt held this frame.</summary>
+    public KeyModifiers Modifiers { get; private set; }
+
+    /// <summary>The keys pressed this frame, in the order they came.</summary>
+    public IReadOnlyList<Key> KeysPressed => _keysPressed;
+
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    /// <summary>The key was pressed this frame with exactly these modifiers held.</summary>
+    public bool GetKeyDown(Key key, KeyModifiers modifiers) => Modifiers == modifiers && _keysDown.Contains(key);
 
     internal void Apply(InputFrame frame, Vector2 screenSize)
     {
@@ -31,7 +41,10 @@ public sealed class InputState
         Wheel = frame.Wheel;
         Text = frame.Text;
         _keysDown.Clear();
-        foreach (var key in frame.KeysPressed) _keysDown.Add(key);
+        _keysPressed.Clear();
+        foreach (var key in frame.KeysPressed)
+            if (_keysDown.Add(key)) _keysPressed.Add(key);
+        Modifiers = frame.Modifiers;
         if (frame.FocusChanged is { } focus) HasFocus = focus;
     }
 }

@@ -13,7 +13,9 @@ public enum Key
     Down,
     Home,
     End,
-
-    /// <summary>The find shortcut, Ctrl+F: a backend reports the combination as this one key, as it reports the back key as Escape.</summary>
-    Find,
+    Space,
+    PageUp,
+    PageDown,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }

@@ -7,24 +7,28 @@ namespace AddonShelf.Platform.Net;
 /// <summary>
 /// One GET whose body streams into a file on a worker thread; the interface thread polls it. A body is
 /// written only for status 200, and the file is deleted again when the transfer does not complete, so
-/// what stays at <see cref="FilePath"/> after a successful end is the whole body.
+/// what stays at <see cref="FilePath"/> after a successful end is the whole body. A request with
+/// validators that the server answers 304 ends without error and without a file: see <see cref="IsNotModified"/>.
 /// </summary>
 public sealed class HttpTransfer : IDisposable
 {
     private readonly CancellationTokenSource _abort = new();
     private readonly CancellationTokenSource _idle = new();
     private readonly HttpTransferOptions _options;
+    private readonly CacheValidators? _validators;
     private long _bytesReceived;
     private long _contentLength = -1;
     private int _statusCode;
     private volatile bool _isDone;
     private volatile string _error = string.Empty;
     private Exception? _fileFailure;
+    private volatile CacheValidators? _responseValidators;
     private string? _tooSlow;
 
-    private HttpTransfer(HttpTransferOptions options, Uri url, string filePath)
+    private HttpTransfer(HttpTransferOptions options, Uri url, string filePath, CacheValidators? validators)
     {
         _options = options;
+        _validators = validators is { IsEmpty: false } ? validators : null;
         Url = url;
         FilePath = filePath;
     }
@@ -52,12 +56,18 @@ public sealed class HttpTransfer : IDisposable
     /// </summary>
     public Exception? FileFailure => _isDone ? _fileFailure : null;
 
+    /// <summary>The server answered 304 to the validators sent: the copy they describe is still current.</summary>
+    public bool IsNotModified => _isDone && _validators is not null && StatusCode == 304;
+
+    /// <summary>The response's ETag and Last-Modified once its headers are in; null before, or when it sent neither.</summary>
+    public CacheValidators? ResponseValidators => _responseValidators;
+
     /// <summary>Ends when the transfer has ended; never faults.</summary>
     public Task Completion { get; private set; } = Task.CompletedTask;
 
-    internal static HttpTransfer Start(HttpClient client, HttpTransferOptions options, Uri url, string filePath)
+    internal static HttpTransfer Start(HttpClient client, HttpTransferOptions options, Uri url, string filePath, CacheValidators? validators)
     {
-        var transfer = new HttpTransfer(options, url, filePath);
+        var transfer = new HttpTransfer(options, url, filePath, validators);
         // Off the interface thread from the first line: name lookup and connect may block briefly.
         transfer.Completion = Task.Run(() => transfer.RunAsync(client));
         return transfer;
@@ -86,9 +96,12 @@ public sealed class HttpTransfer : IDisposable
         {
             _idle.CancelAfter(_options.IdleTimeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, Url);
+            AddConditions(request);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             headersReceived = true;
             Volatile.Write(ref _statusCode, (int)response.StatusCode);
+            _responseValidators = ValidatorsOf(response);
+            if ((int)response.StatusCode == 304 && _validators is not null) return;
             if ((int)response.StatusCode != 200)
             {
                 // Only a 200 body is the file; any other body is never written.
@@ -116,6 +129,22 @@ public sealed class HttpTransfer : IDisposable
             if (_error.Length > 0 && fileCreated) TryDelete(FilePath);
             _isDone = true;
         }
+    }
+
+    // Sent as the server gave them; a value it would not parse back is its own to judge, not ours.
+    private void AddConditions(HttpRequestMessage request)
+    {
+        if (_validators is null) return;
+        if (!string.IsNullOrEmpty(_validators.ETag)) request.Headers.TryAddWithoutValidation("If-None-Match", _validators.ETag);
+        if (!string.IsNullOrEmpty(_validators.LastModified)) request.Headers.TryAddWithoutValidation("If-Modified-Since", _validators.LastModified);
+    }
+
+    private static CacheValidators? ValidatorsOf(HttpResponseMessage response)
+    {
+        var etag = response.Headers.TryGetValues("ETag", out var tags) ? tags.FirstOrDefault() : null;
+        var lastModified = response.Content.Headers.TryGetValues("Last-Modified", out var dates) ? dates.FirstOrDefault() : null;
+        var validators = new CacheValidators(etag, lastModified);
+        return validators.IsEmpty ? null : validators;
     }
 
     private FileStream OpenFile()

@@ -61,8 +61,12 @@ public sealed class HttpTransferClient : IDisposable
 
     public HttpTransferOptions Options { get; }
 
-    /// <summary>Starts a GET of <paramref name="url"/> whose 200 body is written to <paramref name="filePath"/>.</summary>
-    public HttpTransfer Get(Uri url, string filePath) => HttpTransfer.Start(_client, Options, url, filePath);
+    /// <summary>
+    /// Starts a GET of <paramref name="url"/> whose 200 body is written to <paramref name="filePath"/>; with
+    /// <paramref name="validators"/> it asks only for a copy newer than the one they describe.
+    /// </summary>
+    public HttpTransfer Get(Uri url, string filePath, CacheValidators? validators = null) =>
+        HttpTransfer.Start(_client, Options, url, filePath, validators);
 
     public void Dispose() => _client.Dispose();
 }

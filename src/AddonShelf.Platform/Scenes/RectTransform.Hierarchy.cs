@@ -25,6 +25,7 @@ public sealed partial class RectTransform
 
         Scene.Detach(this);
         Parent = newParent;
+        ParentVersion++;
         Scene.Attach(this, newParent, -1);
         Invalidate();
 
@@ -72,6 +73,9 @@ public sealed partial class RectTransform
     }
 
     internal List<RectTransform> ChildList => _children;
+
+    /// <summary>Counts the moves to another parent, so a holder can tell that an object left and came back.</summary>
+    internal int ParentVersion { get; private set; }
 
     internal void SetParentField(RectTransform? parent) => Parent = parent;
 

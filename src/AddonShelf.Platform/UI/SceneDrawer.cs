@@ -30,9 +30,17 @@ public static class SceneDrawer
         context.Renderer = renderer;
         context.ScreenHeight = scene.ScreenSize.Y;
         var entries = pass.Entries;
+        var focused = scene.Events.FocusedObject;
+        var ringOrder = focused is null ? 0 : FocusRing.LayerOrder(focused);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
+            // Over everything of the focused widget's layer, under any layer above it.
+            if (focused is not null && entry.SortingOrder > ringOrder)
+            {
+                DrawRing(context, focused, scene.Events.FocusRingColor);
+                focused = null;
+            }
             switch (entry.Kind)
             {
                 case UiEntryKind.PushClip:
@@ -46,7 +54,15 @@ public static class SceneDrawer
                     break;
             }
         }
+        if (focused is not null) DrawRing(context, focused, scene.Events.FocusRingColor);
         context.Renderer = null!;
+    }
+
+    private static void DrawRing(DrawContext context, SceneObject focused, Color color)
+    {
+        context.Alpha = 1;
+        context.HasClip = false;
+        FocusRing.Draw(focused, color, context);
     }
 
     private static void DrawGraphic(DrawContext context, in UiEntry entry)

@@ -44,9 +44,16 @@ public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, ID
     public bool IsLoading => _loader.IsLoading;
     public bool IsLoaded => PathToFile.Length > 0 && File.Exists(PathToFile);
 
+    /// <summary>
+    /// The server and what it sent to identify the file when the last load downloaded it; null when that
+    /// load found the file already there or failed. Lets the caller ask later whether the file changed.
+    /// </summary>
+    public DownloadedFile? Downloaded { get; private set; }
+
     public async Task<LoadStatus> Load(CancellationToken token)
     {
         if (IsLoading) return LoadStatus.InProgress;
+        Downloaded = null;
         if (IsLoaded) return LoadStatus.Success;
         try
         {
@@ -54,7 +61,9 @@ public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, ID
             // The escaped form is only for the request; results and reports name the key as stored.
             var request = BucketKey.Url(BucketData.BucketURL, _fileKeyInBucket);
             var result = await _loader.Load(request, BucketData.BucketURL + "/" + _fileKeyInBucket, PathToFile, IsOverwriteFile, token);
-            return result.GetLoadStatus();
+            var status = result.GetLoadStatus();
+            if (status == LoadStatus.Success) Downloaded = new DownloadedFile(BucketData.BucketURL, result.Validators);
+            return status;
         }
         catch (Exception failure)
         {

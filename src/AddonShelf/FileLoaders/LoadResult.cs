@@ -9,6 +9,9 @@ public sealed record LoadResult(long ResponseCode, string? Error, string UrlToFi
 {
     public const string ConnectionErrorEvent = "Connection error";
 
+    /// <summary>What the server sent to identify the file downloaded; null when nothing was downloaded or it sent none.</summary>
+    public CacheValidators? Validators { get; init; }
+
     /// <summary>The status of the transfer; reports network failures and surprises to analytics on the way.</summary>
     public LoadStatus GetLoadStatus()
     {

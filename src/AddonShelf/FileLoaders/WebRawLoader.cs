@@ -40,9 +40,9 @@ public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
         Directory.CreateDirectory(directory);
         try
         {
-            var (code, error) = await Transfer(request, temporary, token);
+            var (code, error, validators) = await Transfer(request, temporary, token);
             if (string.IsNullOrEmpty(error)) PlaceFile(temporary, filePathToWrite, overwriteFile);
-            return new LoadResult(code, error, urlToFile);
+            return new LoadResult(code, error, urlToFile) { Validators = validators };
         }
         finally
         {
@@ -63,7 +63,7 @@ public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
         }
     }
 
-    private async Task<(long Code, string Error)> Transfer(Uri url, string temporary, CancellationToken token)
+    private async Task<(long Code, string Error, CacheValidators? Validators)> Transfer(Uri url, string temporary, CancellationToken token)
     {
         if (SynchronizationContext.Current is not FrameSynchronizationContext)
             throw new InvalidOperationException("Downloads are polled per frame and must start on the interface thread.");
@@ -86,7 +86,7 @@ public sealed class WebRawLoader : IReceivedBytesSource, IDisposable
                 }
             }
             if (transfer.FileFailure is { } fileFailure) ExceptionDispatchInfo.Throw(fileFailure);
-            return (transfer.StatusCode, transfer.Error);
+            return (transfer.StatusCode, transfer.Error, transfer.ResponseValidators);
         }
         finally
         {

@@ -22,6 +22,7 @@ using AddonShelf.UI.Screens.Onboarding;
 using AddonShelf.UI.Screens.Privacy;
 using AddonShelf.UI.Screens.Settings;
 using AddonShelf.UI.Screens.SideMenu;
+using AddonShelf.UI.Theme;
 
 namespace AddonShelf.Startup;
 
@@ -93,6 +94,9 @@ public static class AppScene
             var canvasPool = canvases.AddComponent<CanvasPool>();
 
             var escapeKeyHandler = new SceneObject(nameof(UIEscapeKeyHandler), null, scene).AddComponent<UIEscapeKeyHandler>();
+            new SceneObject(nameof(UIFindKeyHandler), null, scene).AddComponent<UIFindKeyHandler>();
+            // The keyboard's focus ring in the design's accent.
+            scene.Events.FocusRingColor = AppTheme.Colors.Accent;
 
             var adsObject = new SceneObject(nameof(AdsController), null, scene);
             var ads = adsObject.AddComponent<AdsController>();
@@ -109,6 +113,7 @@ public static class AppScene
 
             var starter = new SceneObject(nameof(ApplicationStarter), null, scene).AddComponent<ApplicationStarter>();
             starter.Pages = pages ?? StartupPages.App;
+            starter.CatalogueRefresh = settings.CatalogueRefresh;
 
             // The handler must exist before the subscriber's creation hook looks it up on the same object.
             var push = new SceneObject("PushNotifications", null, scene);

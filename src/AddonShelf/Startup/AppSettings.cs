@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using AddonShelf.Ads.Settings;
+using AddonShelf.Startup.CatalogueRefresh;
 using AddonShelf.UI.Core.Animations;
 
 namespace AddonShelf.Startup;
@@ -22,6 +23,10 @@ public sealed record AppSettings : IJsonOnDeserialized
 
     public GeneralAdSettings Ads { get; init; } = new();
 
+    /// <summary>Bound by the host from its own section, like the ad settings, never from inside "app".</summary>
+    [JsonIgnore]
+    public CatalogueRefreshSettings CatalogueRefresh { get; init; } = new();
+
     /// <summary>Each page's back-key and ad-after-hide flags, keyed by page class; a page not named keeps its layout's.</summary>
     public Dictionary<string, PageFlagsSettings> PageFlags { get; init; } = PageFlagDefaults.All();
 
@@ -34,6 +39,7 @@ public sealed record AppSettings : IJsonOnDeserialized
         Required(OverlayFades, nameof(OverlayFades)).Validate();
         Required(LoadingPage, nameof(LoadingPage)).Validate();
         Required(Ads, nameof(Ads));
+        Required(CatalogueRefresh, nameof(CatalogueRefresh)).Validate();
         Required(PageFlags, nameof(PageFlags));
     }
 

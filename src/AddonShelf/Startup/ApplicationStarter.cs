@@ -2,10 +2,12 @@ using AddonShelf.Ads;
 using AddonShelf.DataBase;
 using AddonShelf.Extensions;
 using AddonShelf.FileLoaders;
+using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Search;
+using AddonShelf.Startup.CatalogueRefresh;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
 using Microsoft.Extensions.Logging;
@@ -26,9 +28,17 @@ public sealed class ApplicationStarter : Component
     private FileLoaderPage? _fileLoaderPage;
     private int _hiddenAddonIndex = -1;
     private bool _isOpeningDataBases;
+    private readonly CancellationTokenSource _stopping = new();
+    private Task<CatalogueRefreshOutcome>? _catalogueRefresh;
 
     /// <summary>The pages start-up opens but does not own; set by the scene composition.</summary>
     public StartupPages Pages { get; set; } = StartupPages.None;
+
+    /// <summary>How often the server is asked whether the catalogue changed; set by the scene composition.</summary>
+    public CatalogueRefreshSettings CatalogueRefresh { get; set; } = new();
+
+    /// <summary>This run's background refresh of the catalogue once it started; null before.</summary>
+    public Task<CatalogueRefreshOutcome>? CatalogueRefreshTask => _catalogueRefresh;
 
     /// <summary>The catalogue's loader, kept for the whole run once made.</summary>
     public IFileLoader? ObjectsListDataBaseLoader => _objectsListDataBaseLoader;
@@ -42,6 +52,8 @@ public sealed class ApplicationStarter : Component
     public static string ObjectsListPath => Path.Join(FolderToSave.FolderPath, BucketData.ObjectsListFileKey);
 
     public static string SavedDataPath => Path.Join(FolderToSave.FolderPath, SavedDataFileName);
+
+    public static CatalogueFiles CatalogueFiles => new(ObjectsListPath);
 
     protected override void Start()
     {
@@ -79,8 +91,16 @@ public sealed class ApplicationStarter : Component
     /// <summary>Makes the catalogue's loader and runs it under a new loading page.</summary>
     public void LoadDataBase()
     {
+        // A newer catalogue from an earlier run replaces the old one before anything looks for the file.
+        PendingCatalogue.Apply(CatalogueFiles, _logger);
         // No retrying wrapper: retries are the user's, through the restart button.
-        _objectsListDataBaseLoader = new FileLoaderWithEvents(new FileLoaderFromBucket(BucketData.ObjectsListFileKey));
+        var bucketLoader = new FileLoaderFromBucket(BucketData.ObjectsListFileKey);
+        var loader = new FileLoaderWithEvents(bucketLoader);
+        // Queued twice: the queue may run in the frame that sets the loaded look; an action it runs queues
+        // for the next frame, so the look has been drawn once before the refresh starts.
+        loader.OnSuccessLoadEnd += () => EventExecutorInUpdate.ExecuteInUpdate(() =>
+            EventExecutorInUpdate.ExecuteInUpdate(() => OnCatalogueLoaded(bucketLoader.Downloaded)));
+        _objectsListDataBaseLoader = loader;
         var stack = SimplePageStack.PageStack;
         var page = new FileLoaderPage(stack);
         page.FileLoader = _objectsListDataBaseLoader;
@@ -89,6 +109,31 @@ public sealed class ApplicationStarter : Component
         _fileLoaderPage = page;
         page.LoadFile().DontIgnoreException();
     }
+
+    /// <summary>
+    /// After each successful load: a downloaded file's record is written; the first one of the run also
+    /// asks the server, when due, whether the catalogue changed. All of it on a worker, one after another.
+    /// </summary>
+    private void OnCatalogueLoaded(DownloadedFile? downloaded)
+    {
+        if (_stopping.IsCancellationRequested) return;
+        // Wall-clock time, not the scene's: confirmations are compared across runs.
+        var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, HttpTransferClient.Shared,
+            TimeProvider.System, AppLog.For<CatalogueRefresher>());
+        var earlier = _catalogueRefresh;
+        var maxAge = CatalogueRefresh.MaxAge;
+        var token = _stopping.Token;
+        _catalogueRefresh = Task.Run(async () =>
+        {
+            if (earlier is not null) await Task.WhenAny(earlier).ConfigureAwait(false); // its failure is reported on its own
+            if (downloaded is not null) refresher.RecordDownload(downloaded);
+            if (earlier is not null) return earlier.IsCompletedSuccessfully ? earlier.Result : CatalogueRefreshOutcome.Failed;
+            return await refresher.RefreshIfDue(maxAge, token).ConfigureAwait(false);
+        }, token);
+        _catalogueRefresh.DontIgnoreException();
+    }
+
+    protected override void OnDestroy() => _stopping.Cancel();
 
     /// <summary>The continue button's handler; its failures are logged and reported, and the loading page stays.</summary>
     public void OnDataBaseLoaded() => OnDataBaseLoadedAsync().DontIgnoreException();

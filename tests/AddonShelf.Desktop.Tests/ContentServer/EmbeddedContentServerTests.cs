@@ -51,6 +51,52 @@ public sealed class EmbeddedContentServerTests : IClassFixture<BucketFixture>, I
         Assert.Empty(await response.Content.ReadAsByteArrayAsync());
     }
 
+    public static TheoryData<string, string, HttpStatusCode> Conditions => new()
+    {
+        // method, the condition sent (from what a plain GET gave), the status that comes back
+        { "GET", "If-None-Match: current", HttpStatusCode.NotModified },
+        { "HEAD", "If-None-Match: current", HttpStatusCode.NotModified },
+        { "GET", "If-Modified-Since: current", HttpStatusCode.NotModified },
+        { "GET", "If-None-Match: current, If-Modified-Since: current", HttpStatusCode.NotModified },
+        { "GET", "If-None-Match: other", HttpStatusCode.OK },
+        { "GET", "If-Modified-Since: an hour before", HttpStatusCode.OK },
+        // The ETag decides when both are sent, as nginx does.
+        { "GET", "If-None-Match: other, If-Modified-Since: current", HttpStatusCode.OK },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conditions))]
+    public async Task Conditional_requests_get_a_304_while_the_file_is_unchanged(string method, string condition, HttpStatusCode expected)
+    {
+        var url = new Uri(_server.BaseUrl, "v2/objectsList.db");
+        using var plain = await _http.GetAsync(url);
+        var etag = plain.Headers.ETag ?? throw new Xunit.Sdk.XunitException("no ETag");
+        var lastModified = plain.Content.Headers.LastModified ?? throw new Xunit.Sdk.XunitException("no Last-Modified");
+        Assert.Equal(File.GetLastWriteTimeUtc(Path.Join(_bucket.Root, "v2/objectsList.db")).ToString("R"), lastModified.ToString("R"));
+
+        using var request = new HttpRequestMessage(new HttpMethod(method), url);
+        if (condition.Contains("If-None-Match: current")) request.Headers.IfNoneMatch.Add(etag);
+        if (condition.Contains("If-None-Match: other")) request.Headers.IfNoneMatch.Add(new System.Net.Http.Headers.EntityTagHeaderValue("\"other\""));
+        if (condition.Contains("If-Modified-Since: current")) request.Headers.IfModifiedSince = lastModified;
+        if (condition.Contains("an hour before")) request.Headers.IfModifiedSince = lastModified.AddHours(-1);
+        using var response = await _http.SendAsync(request);
+
+        Assert.Equal(expected, response.StatusCode);
+        Assert.Equal(etag, response.Headers.ETag);
+        var body = await response.Content.ReadAsByteArrayAsync();
+        if (expected == HttpStatusCode.OK && method == "GET") Assert.Equal(_bucket.Read("v2/objectsList.db"), body);
+        else Assert.Empty(body);
+    }
+
+    [Theory]
+    [InlineData("v2/objectsList.db", "application/vnd.sqlite3")]
+    [InlineData("addons/moss-boars/preview.jpg", "image/jpeg")]
+    public async Task Files_keep_their_content_types(string key, string contentType)
+    {
+        using var response = await _http.GetAsync(new Uri(_server.BaseUrl, key));
+        Assert.Equal(contentType, response.Content.Headers.ContentType?.MediaType);
+    }
+
     [Theory]
     [InlineData("v2/missing.db")]
     [InlineData("addons/unknown/preview.jpg")]

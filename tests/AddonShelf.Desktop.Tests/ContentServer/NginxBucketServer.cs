@@ -17,6 +17,13 @@ internal sealed class NginxBucketServer : IAsyncDisposable
 
     public Uri BaseUrl { get; }
 
+    /// <summary>Each request so far as "METHOD /path STATUS", oldest first.</summary>
+    public IReadOnlyList<string> Requests()
+    {
+        var log = Path.Combine(_workDir, "access.log");
+        return File.Exists(log) ? File.ReadAllLines(log) : [];
+    }
+
     public static string? FindExecutable() =>
         new[] { "/usr/sbin/nginx", "/usr/bin/nginx", "/usr/local/sbin/nginx", "/usr/local/bin/nginx" }
             .Concat((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Select(d => Path.Combine(d, "nginx")))
@@ -64,7 +71,8 @@ internal sealed class NginxBucketServer : IAsyncDisposable
         error_log {{workDir}}/error.log warn;
         events { worker_connections 64; }
         http {
-            access_log off;
+            log_format requests '$request_method $uri $status';
+            access_log {{workDir}}/access.log requests;
             client_body_temp_path {{workDir}}/client_body;
             proxy_temp_path {{workDir}}/proxy;
             fastcgi_temp_path {{workDir}}/fastcgi;

@@ -56,6 +56,30 @@ internal sealed class SceneDumpFile
         return texts;
     }
 
+    /// <summary>The objects marked as having the keyboard focus (at most one, when the app is right).</summary>
+    public IReadOnlyList<JsonObject> Focused()
+    {
+        var found = new List<JsonObject>();
+        foreach (var node in _root["objects"]!.AsArray()) CollectFocused(node!.AsObject(), found);
+        return found;
+    }
+
+    /// <summary>[x, y, w, h] in window pixels from the top-left.</summary>
+    public static (double X, double Y, double W, double H) Rect(JsonObject node)
+    {
+        var r = node["rect"]!.AsArray().Select(v => (double)v!).ToArray();
+        return (r[0], r[1], r[2], r[3]);
+    }
+
+    /// <summary>The first object of that name at or under the node.</summary>
+    public static JsonObject? Under(JsonObject node, string name) => Find(node, name);
+
+    private static void CollectFocused(JsonObject node, List<JsonObject> found)
+    {
+        if (node["focused"] is { } focused && (bool)focused) found.Add(node);
+        foreach (var child in node["children"]?.AsArray() ?? []) CollectFocused(child!.AsObject(), found);
+    }
+
     private static JsonObject? Find(JsonObject node, string name)
     {
         if ((string?)node["name"] == name) return node;

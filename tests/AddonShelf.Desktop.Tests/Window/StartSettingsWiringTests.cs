@@ -26,6 +26,7 @@ public sealed class StartSettingsWiringTests : IDisposable
         Assert.Equal(PushDependencyStatus.Available, settings.PushMessaging.DependencyStatus);
         Assert.Null(settings.Game.Path);
         Assert.StartsWith("https://", settings.Store.AppPageAddress);
+        Assert.Equal(24, settings.AppWithAds.CatalogueRefresh.MaxAgeHours);
     }
 
     [Fact]
@@ -42,6 +43,16 @@ public sealed class StartSettingsWiringTests : IDisposable
         Assert.Equal("/opt/game", settings.Game.Path);
     }
 
+    [Fact]
+    public void The_catalogue_refresh_section_reaches_the_scene_and_only_from_the_top_level()
+    {
+        var settings = StartSettings.Bind(DesktopSettings.Load(Write("""{ "catalogueRefresh": { "maxAgeHours": 0 } }""")));
+        Assert.Equal(TimeSpan.Zero, settings.AppWithAds.CatalogueRefresh.MaxAge);
+
+        var misplaced = Assert.Throws<SettingsError>(() => StartSettings.Bind(DesktopSettings.Load(Write("""{ "app": { "catalogueRefresh": { "maxAgeHours": 0 } } }"""))));
+        Assert.Contains("top-level 'catalogueRefresh'", misplaced.Message);
+    }
+
     [Theory]
     [InlineData("""{ "app": { "ads": { "isTestAds": true } } }""", "top-level 'Ads'")]
     [InlineData("""{ "Ads": { "StandIn": { "Admob": { "Fill": 1.5 } } } }""", "Ads.StandIn.Admob.Fill")]
@@ -50,6 +61,8 @@ public sealed class StartSettingsWiringTests : IDisposable
     [InlineData("""{ "store": { "detailsAddress": "market://details?id=" } }""", "http or https")]
     [InlineData("""{ "pushMessaging": { "inboxPollSeconds": 0 } }""", "inboxPollSeconds")]
     [InlineData("""{ "transfer": { "minimumSpeedWindowSeconds": 0 } }""", "transfer.minimumSpeedWindowSeconds must be above 0")]
+    [InlineData("""{ "catalogueRefresh": { "maxAgeHours": -1 } }""", "catalogueRefresh.maxAgeHours must be 0 or more")]
+    [InlineData("""{ "catalogueRefresh": { "maxAgeHours": "daily" } }""", "does not fit CatalogueRefreshSettings")]
     [InlineData("""{ "transfer": { "idleTimeoutSeconds": -1 } }""", "transfer.idleTimeoutSeconds must be above 0")]
     public void A_bad_section_is_refused_saying_which(string json, string why)
     {

@@ -5,6 +5,7 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Tests.UI;
 using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Drawing;
 
 namespace AddonShelf.Platform.Tests.Hosting;
 
@@ -49,8 +50,8 @@ public sealed class ScenarioRunnerTests : IDisposable
         protected internal override void Update()
         {
             var input = Scene.Input;
-            foreach (var key in Enum.GetValues<Key>())
-                if (input.GetKeyDown(key)) Seen.Add($"key:{key}");
+            foreach (var key in input.KeysPressed)
+                Seen.Add(input.Modifiers == KeyModifiers.None ? $"key:{key}" : $"key:{key}+{input.Modifiers}");
             if (input.Text.Length > 0) Seen.Add($"text:{input.Text}");
             if (input.Wheel != 0) Seen.Add($"wheel:{input.Wheel}");
         }
@@ -92,7 +93,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
-    public void What_covers_the_target_takes_the_tap()
+    public void A_tap_on_a_covered_target_fails_naming_what_would_take_it_and_presses_nothing()
     {
         UiScene.ImageBox(_panel, "Sheet", 0, 600, 480, 254);
 
@@ -100,8 +101,67 @@ public sealed class ScenarioRunnerTests : IDisposable
 
         Assert.Equal(ScenarioRunner.ExitFailed, code);
         Assert.Equal(0, Clicks);
-        Assert.Contains("line 2", Failure);
-        Assert.Contains("\"Clicked 0\"", Failure);
+        Assert.Contains("line 1", Failure);
+        Assert.Contains("'Canvas/Panel/Sheet' would take the press", Failure);
+    }
+
+    [Fact]
+    public void Taps_aim_inside_the_masks_and_the_window()
+    {
+        // A viewport showing only the button's right 40 px, and a second button half off the window's left edge.
+        var viewport = UiScene.Box(_panel.Transform, "Viewport", 200, 650, 200, 150);
+        viewport.AddComponent<RectMask>();
+        _button.Transform.SetParent(viewport.Transform, worldPositionStays: true);
+        var edge = UiScene.ImageBox(_panel, "EdgeButton", -100, 300, 200, 60).SceneObject.AddComponent<Button>();
+        var edgeClicks = 0;
+        edge.OnClick.AddListener(() => edgeClicks++);
+
+        // A drag that does not move is a click as well.
+        Assert.Equal(ScenarioRunner.ExitPassed, Run("tap CountButton\ndrag CountButton 0 0 1\ntap EdgeButton"));
+
+        Assert.Equal(2, Clicks);
+        Assert.Equal(1, edgeClicks);
+    }
+
+    [Fact]
+    public void A_label_inside_the_button_may_be_tapped_for_its_button_but_not_through_a_sheet()
+    {
+        _caption.SceneObject.AddComponent<Image>().RaycastTarget = false;
+
+        Assert.Equal(ScenarioRunner.ExitPassed, Run("tap CountButton/Label"));
+        Assert.Equal(1, Clicks);
+
+        var sheet = UiScene.ImageBox(_panel, "Sheet", 0, 600, 480, 254).SceneObject.AddComponent<Button>();
+        Assert.Equal(ScenarioRunner.ExitFailed, Run("tap CountButton/Label"));
+        Assert.Contains("'Canvas/Panel/Sheet' would take the press", Failure);
+        Assert.Equal(1, Clicks);
+    }
+
+    [Fact]
+    public void Wait_text_runs_frames_until_the_text_shows_and_names_what_was_shown_when_it_never_does()
+    {
+        var counter = new SceneObject("Counter", scene: _ui.Scene).AddComponent<ClickEverySecond>();
+        counter.Button = _button;
+
+        Assert.Equal(ScenarioRunner.ExitPassed, Run("wait-text CountButton \"Clicked 3\" 5"));
+        Assert.InRange(_ui.Scene.Time.UnscaledTime, 2.95, 3.25);
+
+        Assert.Equal(ScenarioRunner.ExitFailed, Run("wait-text CountButton Nothing 1"));
+        Assert.Contains("after 1 s", Failure);
+        Assert.Contains("\"Clicked 4\"", Failure);
+    }
+
+    private sealed class ClickEverySecond : Component
+    {
+        private double _next = 1;
+        public Button? Button { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Scene.Time.UnscaledTime < _next - 1e-9) return;
+            _next += 1;
+            Button?.OnClick.Invoke();
+        }
     }
 
     [Fact]
@@ -176,10 +236,13 @@ public sealed class ScenarioRunnerTests : IDisposable
     {
         var probe = new SceneObject("Probe", scene: _ui.Scene).AddComponent<InputProbe>();
 
-        var code = Run("key escape\nkey enter\ntype żółw ёж\nwheel Panel -2\nfocus off\nfocus on");
+        var code = Run("key escape\nkey enter\nkey ctrl+f\nkey shift+tab\nkey pagedown\ntype żółw ёж\nwheel Panel -2\nfocus off\nfocus on");
 
         Assert.Equal(ScenarioRunner.ExitPassed, code);
-        Assert.Equal(new[] { "key:Escape", "key:Enter", "text:żółw ёж", "wheel:-2", "focus:False", "focus:True" }, probe.Seen);
+        Assert.Equal(new[]
+        {
+            "key:Escape", "key:Enter", "key:F+Control", "key:Tab+Shift", "key:PageDown", "text:żółw ёж", "wheel:-2", "focus:False", "focus:True",
+        }, probe.Seen);
     }
 
     [Fact]
@@ -219,7 +282,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
         try
         {
-            Assert.Equal(ScenarioRunner.ExitPassed, Run($"wait 2\ndump {path}"));
+            Assert.Equal(ScenarioRunner.ExitPassed, Run($"wait 1\nkey tab\ndump {path}"));
 
             using var json = JsonDocument.Parse(File.ReadAllText(path));
             var root = json.RootElement;
@@ -251,6 +314,10 @@ public sealed class ScenarioRunnerTests : IDisposable
             Assert.Equal(0.25, byName["VolumeSlider"].GetProperty("value").GetDouble(), 4);
             Assert.False(byName["Hidden"].GetProperty("active").GetBoolean());
             Assert.False(byName["Hidden"].GetProperty("visible").GetBoolean());
+            // Only the widget with keyboard focus says so; the disabled button is passed over by Tab.
+            Assert.True(byName["SoundToggle"].GetProperty("focused").GetBoolean());
+            Assert.False(button.TryGetProperty("focused", out _));
+            Assert.False(byName["VolumeSlider"].TryGetProperty("focused", out _));
             Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
         }
         finally

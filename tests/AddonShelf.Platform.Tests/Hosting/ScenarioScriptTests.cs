@@ -20,7 +20,10 @@ public sealed class ScenarioScriptTests
     [InlineData("type \"  two  blanks \"", ScenarioStepKind.Type, null, "", "  two  blanks ")]
     [InlineData("expect-text Title Addon Shelf", ScenarioStepKind.ExpectText, "Title", "", "Addon Shelf")]
     [InlineData("expect-text \"Odd Name\" \"Clicked: 1\"", ScenarioStepKind.ExpectText, "Odd Name", "", "Clicked: 1")]
-    [InlineData("wait-text List/Card \"Moss Boars\"", ScenarioStepKind.WaitText, "List/Card", "", "Moss Boars")]
+    [InlineData("wait-text Title Addon Shelf", ScenarioStepKind.WaitText, "Title", "", "Addon Shelf")]
+    [InlineData("wait-text Title Addon Shelf 5", ScenarioStepKind.WaitText, "Title", "5", "Addon Shelf")]
+    [InlineData("wait-text Count \"Clicked 2\"", ScenarioStepKind.WaitText, "Count", "", "Clicked 2")]
+    [InlineData("wait-text Count \"Clicked 2\" 0.5", ScenarioStepKind.WaitText, "Count", "0.5", "Clicked 2")]
     [InlineData("screenshot out/shot.png", ScenarioStepKind.Screenshot, null, "", "out/shot.png")]
     [InlineData("dump out/scene.json # trailing note", ScenarioStepKind.Dump, null, "", "out/scene.json")]
     public void A_line_parses_to_its_step(string line, ScenarioStepKind kind, string? selector, string numbers, string argument)
@@ -36,13 +39,34 @@ public sealed class ScenarioScriptTests
     [Theory]
     [InlineData("key escape", Key.Escape)]
     [InlineData("key Enter", Key.Enter)]
-    [InlineData("key Ctrl+F", Key.Find)]
     [InlineData("key backspace", Key.Backspace)]
     [InlineData("key tab", Key.Tab)]
     [InlineData("key left", Key.Left)]
     [InlineData("key down", Key.Down)]
-    public void Key_names_map_to_keys(string line, Key key) =>
-        Assert.Equal(key, Assert.Single(ScenarioScript.Parse(line).Steps).Key);
+    [InlineData("key space", Key.Space)]
+    [InlineData("key pageup", Key.PageUp)]
+    [InlineData("key PageDown", Key.PageDown)]
+    [InlineData("key q", Key.Q)]
+    [InlineData("key 7", Key.Digit7)]
+    public void Key_names_map_to_keys(string line, Key key)
+    {
+        var step = Assert.Single(ScenarioScript.Parse(line).Steps);
+        Assert.Equal(key, step.Key);
+        Assert.Equal(KeyModifiers.None, step.Modifiers);
+    }
+
+    [Theory]
+    [InlineData("key shift+tab", Key.Tab, KeyModifiers.Shift)]
+    [InlineData("key ctrl+f", Key.F, KeyModifiers.Control)]
+    [InlineData("key Ctrl+F", Key.F, KeyModifiers.Control)]
+    [InlineData("key ctrl+shift+z", Key.Z, KeyModifiers.Control | KeyModifiers.Shift)]
+    [InlineData("key alt+left", Key.Left, KeyModifiers.Alt)]
+    public void Modifiers_before_a_key_are_held_with_it(string line, Key key, KeyModifiers modifiers)
+    {
+        var step = Assert.Single(ScenarioScript.Parse(line).Steps);
+        Assert.Equal(key, step.Key);
+        Assert.Equal(modifiers, step.Modifiers);
+    }
 
     [Fact]
     public void Comments_and_blank_lines_are_skipped_and_steps_keep_their_line_and_text()
@@ -68,6 +92,10 @@ public sealed class ScenarioScriptTests
     [InlineData("tap Card#x", 1, "Name#N")]
     [InlineData("tap Menu//Card", 1, "empty name")]
     [InlineData("key f13", 1, "unknown key")]
+    [InlineData("key hyper+f", 1, "unknown modifier")]
+    [InlineData("key ctrl+", 1, "unknown key")]
+    [InlineData("wait-text Title", 1, "selector and a text")]
+    [InlineData("wait-text Title Loaded -2", 1, "negative")]
     [InlineData("focus maybe", 1, "on or off")]
     [InlineData("\n\nexpect-text Title", 3, "expected text")]
     [InlineData("screenshot", 1, "file path")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Controls;
 
@@ -92,5 +93,39 @@ public sealed class SliderTests : IDisposable
         _ui.DragAt(100, 120, 200, 0);
         Assert.Equal(0f, _slider.Value);
         Assert.Empty(_changes);
+    }
+
+    [Theory]
+    // direction, keys in turn from 0.5 with the focus on the slider, the value at the end
+    [InlineData(SliderDirection.LeftToRight, new[] { Key.Right, Key.Right }, 0.75f)]
+    [InlineData(SliderDirection.LeftToRight, new[] { Key.Left, Key.Up }, 0.375f)]
+    [InlineData(SliderDirection.RightToLeft, new[] { Key.Left }, 0.625f)]
+    [InlineData(SliderDirection.LeftToRight, new[] { Key.End, Key.Left }, 0.875f)]
+    [InlineData(SliderDirection.LeftToRight, new[] { Key.Home }, 0f)]
+    public void With_the_focus_the_arrows_step_the_value_its_way(SliderDirection direction, Key[] keys, float expected)
+    {
+        _slider.Direction = direction;
+        _slider.KeyStep = 0.125f;
+        _slider.Value = 0.5f;
+        _ui.Host.RunFrame();
+        Assert.True(_ui.Events.SetFocus(_slider.SceneObject));
+
+        foreach (var key in keys)
+        {
+            _ui.Host.NextInput.KeysPressed.Add(key);
+            _ui.Host.RunFrame();
+        }
+
+        Assert.Equal(expected, _slider.Value, 4);
+    }
+
+    [Fact]
+    public void Without_the_focus_the_arrows_leave_the_value_alone()
+    {
+        _slider.Value = 0.5f;
+        _ui.Host.NextInput.KeysPressed.Add(Key.Right);
+        _ui.Host.RunFrame();
+
+        Assert.Equal(0.5f, _slider.Value);
     }
 }

@@ -8,14 +8,7 @@ namespace AddonShelf.Tests.FileLoaders;
 [Collection(StaticsCollection.Name)]
 public sealed class NginxDownloadTests(NginxServer nginx) : IClassFixture<NginxServer>
 {
-    private bool Skip()
-    {
-        if (nginx.Available) return false;
-        // CI installs nginx: there its absence is a failure, not a reason to skip.
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "nginx is not installed");
-        Console.WriteLine("nginx is not installed; the nginx download tests did not run.");
-        return true;
-    }
+    private bool Skip() => nginx.Missing("nginx download tests");
 
     [Fact]
     public void Downloads_the_catalogue_and_a_picture_whose_key_needs_escaping()

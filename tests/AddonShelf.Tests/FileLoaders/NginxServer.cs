@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using AddonShelf.Platform.Net;
 
 namespace AddonShelf.Tests.FileLoaders;
 
@@ -60,6 +61,21 @@ public sealed class NginxServer : IDisposable
     }
 
     public bool Available { get; }
+
+    /// <summary>
+    /// A client with the shipped limits: nginx on loopback never goes silent, and on a loaded machine a test's
+    /// short idle limit could trip on a plain answer.
+    /// </summary>
+    public static HttpTransferClient Client { get; } = new(new HttpTransferOptions());
+
+    /// <summary>True, after saying so, when nginx is not installed; on CI, which installs it, its absence fails instead.</summary>
+    public bool Missing(string tests)
+    {
+        if (Available) return false;
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "nginx is not installed");
+        Console.WriteLine($"nginx is not installed; the {tests} did not run.");
+        return true;
+    }
     public string Url { get; } = "";
     public string WorkFolder { get; } = Directory.CreateTempSubdirectory("addonshelf-nginx-").FullName;
     public string BucketFolder => Path.Join(WorkFolder, "bucket");

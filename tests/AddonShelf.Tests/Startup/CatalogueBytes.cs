@@ -11,6 +11,10 @@ public static class CatalogueBytes
     /// <summary>A catalogue with every table and no rows.</summary>
     public static byte[] Catalogue => s_catalogue.Value;
 
+    /// <summary>A catalogue with every table whose bytes differ from <see cref="Catalogue"/>'s: a later edition.</summary>
+    public static byte[] NewerCatalogue() =>
+        Build([.. CatalogueSchema.CreateTableCommands, new AddonShelf.DataBase.Commands.StringCommand("PRAGMA user_version = 2")]);
+
     /// <summary>A database, but another one: only a table the catalogue does not have.</summary>
     public static byte[] OtherDatabase() => Build(new AddonShelf.DataBase.Commands.StringCommand("CREATE TABLE notes(id INTEGER)"));
 

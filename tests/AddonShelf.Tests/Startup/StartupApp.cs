@@ -55,8 +55,8 @@ internal sealed class StartupApp : IDisposable
         Starter.FileLoaderPage?.ElementsContainer ?? throw new InvalidOperationException("No loading page is up.");
 
     /// <summary>Builds the app's scene; start-up runs at the next frame.</summary>
-    public void Build(bool withConsent = false) =>
-        Components = AppScene.Build(Host.Scene, AppSettings.Defaults, Fakes.Pages(withConsent));
+    public void Build(bool withConsent = false, AppSettings? settings = null) =>
+        Components = AppScene.Build(Host.Scene, settings ?? AppSettings.Defaults, Fakes.Pages(withConsent));
 
     public void PutCatalogue(byte[] bytes)
     {

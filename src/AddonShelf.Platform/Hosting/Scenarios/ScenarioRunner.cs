@@ -1,6 +1,7 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Push;
+using AddonShelf.Platform.UI.Events;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
@@ -86,27 +87,28 @@ public sealed partial class ScenarioRunner
                     ? null : $"'{step.Selector}' still visible after {Timeout(step)} s";
             case ScenarioStepKind.Tap:
                 if (step.Selector!.FindVisible(Scene) is not { } target) return NoVisibleMatch(step.Selector);
-                TapAt(SceneVisibility.WindowCenter(target));
-                return null;
+                return Aim(step.Selector, target, PressAim.Tap, out var tapPoint) ?? TapAt(tapPoint);
             case ScenarioStepKind.TapIf:
-                if (step.Selector!.FindVisible(Scene) is { } optional) TapAt(SceneVisibility.WindowCenter(optional));
-                return null;
+                if (step.Selector!.FindVisible(Scene) is not { } optional) return null;
+                return Aim(step.Selector, optional, PressAim.Tap, out var optionalPoint) ?? TapAt(optionalPoint);
             case ScenarioStepKind.TapAt:
-                TapAt(new Vector2((float)step.Numbers[0], (float)step.Numbers[1]));
-                return null;
+                return TapAt(new Vector2((float)step.Numbers[0], (float)step.Numbers[1]));
             case ScenarioStepKind.Drag:
                 if (step.Selector!.FindVisible(Scene) is not { } dragged) return NoVisibleMatch(step.Selector);
+                if (Aim(step.Selector, dragged, PressAim.Drag, out var dragPoint) is { } dragFailure) return dragFailure;
                 var frames = step.Numbers.Count > 2 ? (int)step.Numbers[2] : DefaultDragFrames;
-                Drag(SceneVisibility.WindowCenter(dragged), new Vector2((float)step.Numbers[0], (float)step.Numbers[1]), frames);
+                Drag(dragPoint, new Vector2((float)step.Numbers[0], (float)step.Numbers[1]), frames);
                 return null;
             case ScenarioStepKind.Wheel:
                 if (step.Selector!.FindVisible(Scene) is not { } wheeled) return NoVisibleMatch(step.Selector);
-                _host.Input.PointerPosition = SceneVisibility.WindowCenter(wheeled);
+                if (Aim(step.Selector, wheeled, PressAim.Wheel, out var wheelPoint) is { } wheelFailure) return wheelFailure;
+                _host.Input.PointerPosition = wheelPoint;
                 _host.Input.Wheel = (float)step.Numbers[0];
                 _host.RunFrame();
                 return null;
             case ScenarioStepKind.Key:
                 _host.Input.KeysPressed.Add(step.Key);
+                _host.Input.Modifiers = step.Modifiers;
                 _host.RunFrame();
                 return null;
             case ScenarioStepKind.Type:
@@ -120,9 +122,10 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Expect:
                 return step.Selector!.FindVisible(Scene) is null ? NoVisibleMatch(step.Selector) : null;
             case ScenarioStepKind.ExpectText:
-                return ExpectText(step);
+                return ShownTextFailure(step);
             case ScenarioStepKind.WaitText:
-                return WaitUntil(() => ExpectText(step) is null, DefaultWaitSeconds) ? null : ExpectText(step);
+                return WaitUntil(() => ShownTextFailure(step) is null, Timeout(step))
+                    ? null : $"after {Timeout(step)} s {ShownTextFailure(step)}";
             case ScenarioStepKind.Screenshot:
                 _host.SaveScreenshot(step.Argument);
                 return null;
@@ -148,7 +151,37 @@ public sealed partial class ScenarioRunner
         return null;
     }
 
-    private string? ExpectText(ScenarioStep step)
+    /// <summary>
+    /// The centre of the match's visible part, in window pixels; a failure naming the object that would take
+    /// the press there instead (one not under the match and not passing it to the match's own handler).
+    /// </summary>
+    private string? Aim(Selector selector, SceneObject target, PressAim aim, out Vector2 windowPoint)
+    {
+        var area = SceneVisibility.VisibleWorldRect(target);
+        var world = area.Center;
+        windowPoint = new Vector2(world.X, Scene.ScreenSize.Y - world.Y);
+        var hit = Scene.Events.Raycast(world);
+        var wanted = PressTaker(target, aim);
+        if (!hit.IsValid)
+            return wanted is null ? null : $"nothing takes a press at ({windowPoint.X:0}, {windowPoint.Y:0}), the centre of the visible part of '{selector}'";
+        var taker = hit.SceneObject;
+        if (taker.Transform.IsChildOf(target.Transform)) return null;
+        if (PressTaker(taker, aim) is { } handler && handler == wanted) return null;
+        return $"'{SceneVisibility.PathOf(taker)}' would take the press at ({windowPoint.X:0}, {windowPoint.Y:0}), the centre of the visible part of '{selector}'";
+    }
+
+    private enum PressAim { Tap, Drag, Wheel }
+
+    /// <summary>The object that would handle a press, drag or wheel landing on the given object.</summary>
+    private static SceneObject? PressTaker(SceneObject start, PressAim aim) => aim switch
+    {
+        PressAim.Tap => EventDispatch.GetEventHandler<IPointerClickHandler>(start)
+            ?? EventDispatch.GetEventHandler<IPointerDownHandler>(start),
+        PressAim.Drag => EventDispatch.GetEventHandler<IDragHandler>(start),
+        _ => EventDispatch.GetEventHandler<IScrollHandler>(start),
+    };
+
+    private string? ShownTextFailure(ScenarioStep step)
     {
         var matches = step.Selector!.FindAll(Scene).Where(SceneVisibility.IsVisible).ToList();
         if (matches.Count == 0) return NoVisibleMatch(step.Selector);
@@ -190,7 +223,7 @@ public sealed partial class ScenarioRunner
         while (Scene.Time.UnscaledTime < until) _host.RunFrame();
     }
 
-    private void TapAt(Vector2 windowPoint)
+    private string? TapAt(Vector2 windowPoint)
     {
         var input = _host.Input;
         input.PointerPosition = windowPoint;
@@ -198,6 +231,7 @@ public sealed partial class ScenarioRunner
         _host.RunFrame();
         input.PointerDown = false;
         _host.RunFrame();
+        return null;
     }
 
     private void Drag(Vector2 start, Vector2 delta, int frames)

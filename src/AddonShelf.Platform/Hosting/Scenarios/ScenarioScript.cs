@@ -16,7 +16,14 @@ public sealed class ScenarioScript
         ["backspace"] = Key.Backspace, ["delete"] = Key.Delete, ["tab"] = Key.Tab,
         ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
         ["arrow-left"] = Key.Left, ["arrow-right"] = Key.Right, ["arrow-up"] = Key.Up, ["arrow-down"] = Key.Down,
-        ["home"] = Key.Home, ["end"] = Key.End, ["ctrl+f"] = Key.Find,
+        ["home"] = Key.Home, ["end"] = Key.End,
+        ["space"] = Key.Space, ["pageup"] = Key.PageUp, ["pagedown"] = Key.PageDown,
+        ["page-up"] = Key.PageUp, ["page-down"] = Key.PageDown,
+    };
+
+    private static readonly Dictionary<string, KeyModifiers> s_modifiers = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["shift"] = KeyModifiers.Shift, ["ctrl"] = KeyModifiers.Control, ["control"] = KeyModifiers.Control, ["alt"] = KeyModifiers.Alt,
     };
 
     public ScenarioScript(IReadOnlyList<ScenarioStep> steps) => Steps = steps;
@@ -80,12 +87,12 @@ public sealed class ScenarioScript
                 "resize" => step with { Kind = ScenarioStepKind.Resize, Numbers = Numbers(rest, 2, 2, integers: true) },
                 "drag" => WithSelector(step with { Kind = ScenarioStepKind.Drag }, rest, 2, 3),
                 "wheel" => WithSelector(step with { Kind = ScenarioStepKind.Wheel }, rest, 1, 1),
-                "key" => step with { Kind = ScenarioStepKind.Key, Key = ParseKey(rest), Argument = rest },
+                "key" => WithKey(step with { Kind = ScenarioStepKind.Key, Argument = rest }, rest),
                 "type" => step with { Kind = ScenarioStepKind.Type, Argument = RequireText(rest, "text to type") },
                 "focus" => step with { Kind = ScenarioStepKind.Focus, Flag = ParseOnOff(rest) },
                 "expect" => WithSelector(step with { Kind = ScenarioStepKind.Expect }, rest, 0, 0),
                 "expect-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.ExpectText }, rest),
-                "wait-text" => WithSelectorAndText(step with { Kind = ScenarioStepKind.WaitText }, rest),
+                "wait-text" => WithSelectorTextAndTimeout(step with { Kind = ScenarioStepKind.WaitText }, rest),
                 "screenshot" => step with { Kind = ScenarioStepKind.Screenshot, Argument = RequireText(rest, "a file path") },
                 "dump" => step with { Kind = ScenarioStepKind.Dump, Argument = RequireText(rest, "a file path") },
                 // The JSON is taken as written; the messaging client judges it, as it would a real message.
@@ -114,8 +121,25 @@ public sealed class ScenarioScript
     private static ScenarioStep WithSelectorAndText(ScenarioStep step, string rest)
     {
         var (selector, text) = SplitFirst(rest);
-        if (selector.Length == 0) throw new FormatException($"'{step.Kind}' needs a selector and a text");
+        if (selector.Length == 0) throw new FormatException("expect-text needs a selector and a text");
         return step with { Selector = Selector.Parse(Unquote(selector)), Argument = RequireText(text, "the expected text") };
+    }
+
+    /// <summary>The text runs to the end of the line, but for a last number after a blank, which is the timeout; quote a text that ends in a number.</summary>
+    private static ScenarioStep WithSelectorTextAndTimeout(ScenarioStep step, string rest)
+    {
+        var (selector, tail) = SplitFirst(rest);
+        if (selector.Length == 0 || tail.Length == 0) throw new FormatException("wait-text needs a selector and a text");
+        var numbers = Array.Empty<double>();
+        var blank = tail.LastIndexOfAny(new[] { ' ', '\t' });
+        if (blank > 0 && !tail.EndsWith('"')
+            && double.TryParse(tail[(blank + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+        {
+            if (seconds < 0 || !double.IsFinite(seconds)) throw new FormatException("a timeout cannot be negative");
+            numbers = [seconds];
+            tail = tail[..blank].TrimEnd();
+        }
+        return step with { Selector = Selector.Parse(Unquote(selector)), Argument = RequireText(tail, "the text to wait for"), Numbers = numbers };
     }
 
     private static IReadOnlyList<double> Numbers(string rest, int min, int max, bool integers = false) =>
@@ -139,11 +163,28 @@ public sealed class ScenarioScript
     private static IReadOnlyList<double> NonNegative(IReadOnlyList<double> numbers) =>
         numbers.All(n => n >= 0) ? numbers : throw new FormatException("the number cannot be negative");
 
-    private static Key ParseKey(string rest)
+    /// <summary>A key name after any number of modifiers, each ending in '+': "tab", "shift+tab", "ctrl+f".</summary>
+    private static ScenarioStep WithKey(ScenarioStep step, string rest)
     {
-        var name = Unquote(rest.Trim());
+        var text = Unquote(rest.Trim());
+        var modifiers = KeyModifiers.None;
+        var parts = text.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            if (!s_modifiers.TryGetValue(parts[i].Trim(), out var modifier))
+                throw new FormatException($"unknown modifier '{parts[i]}' in '{text}' (known: shift, ctrl, alt)");
+            modifiers |= modifier;
+        }
+        return step with { Key = ParseKey(parts[^1].Trim()), Modifiers = modifiers };
+    }
+
+    private static Key ParseKey(string name)
+    {
         if (s_keys.TryGetValue(name, out var key)) return key;
-        throw new FormatException($"unknown key '{name}' (known: escape, enter, backspace, delete, tab, left, right, up, down, home, end, ctrl+f)");
+        if (name.Length == 1 && char.IsAsciiLetter(name[0])) return Key.A + (char.ToLowerInvariant(name[0]) - 'a');
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.Digit0 + (name[0] - '0');
+        throw new FormatException(
+            $"unknown key '{name}' (known: escape, enter, backspace, delete, tab, space, left, right, up, down, home, end, pageup, pagedown, a to z, 0 to 9)");
     }
 
     private static bool ParseOnOff(string rest) => rest.Trim().ToLowerInvariant() switch

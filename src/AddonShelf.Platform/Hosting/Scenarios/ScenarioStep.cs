@@ -12,5 +12,6 @@ public sealed record ScenarioStep(int LineNumber, string Text, ScenarioStepKind 
     public string Argument { get; init; } = "";
 
     public Input.Key Key { get; init; }
+    public Input.KeyModifiers Modifiers { get; init; }
     public bool Flag { get; init; }
 }

@@ -7,7 +7,8 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// <summary>
 /// The scene as JSON: frame, time, timeScale, locale, pageStack and the object tree, each node with
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
-/// its children, and text, isOn, value and interactable where a widget has them.
+/// its children, and text, isOn, value and interactable where a widget has them; the widget with keyboard
+/// focus carries "focused": true.
 /// </summary>
 public static class SceneDump
 {
@@ -89,6 +90,7 @@ public static class SceneDump
         if (WidgetState.IsOn(node) is { } isOn) json.WriteBoolean("isOn", isOn);
         if (WidgetState.Value(node) is { } value) json.WriteNumber("value", Math.Round(value, 4));
         if (WidgetState.Interactable(node) is { } interactable) json.WriteBoolean("interactable", interactable);
+        if (node == node.Scene.Events.FocusedObject) json.WriteBoolean("focused", true);
 
         json.WriteStartArray("children");
         foreach (var child in node.Transform.Children) WriteNode(json, child.SceneObject);

@@ -54,6 +54,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>
+    /// Whether Tab and the arrows stop on it and the pointer shows a hand over it; off for a backdrop that
+    /// only catches the taps around a box.
+    /// </summary>
+    public bool IsNavigable { get; set; } = true;
+
     public bool IsPointerInside => _isPointerInside;
     public bool IsPointerDown => _isPointerDown;
 

@@ -15,9 +15,10 @@ public enum SliderDirection
 /// <summary>
 /// A value from 0 to 1 shown by a fill rectangle (its anchors span 0 to the value) and a handle
 /// (anchored at the value). Pressing sets the value under the pointer; dragging follows it at once,
-/// with no threshold; a press on the handle keeps the handle where it was grabbed.
+/// with no threshold; a press on the handle keeps the handle where it was grabbed. With the keyboard
+/// focus on it, the arrows move the value by <see cref="KeyStep"/> and Home and End to its ends.
 /// </summary>
-public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler, INavigationKeyHandler
 {
     private float _value;
     private RectTransform? _fillRect;
@@ -35,6 +36,36 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>How far one arrow key moves the value.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    public bool OnNavigationKey(NavigationKeyEventData eventData)
+    {
+        if (!eventData.FocusInside || eventData.Modifiers != Input.KeyModifiers.None || !IsInteractable()) return false;
+        // Towards the value's growth: right or up, as the slider's direction draws it.
+        var grows = _direction switch
+        {
+            SliderDirection.RightToLeft => Input.Key.Left,
+            SliderDirection.BottomToTop => Input.Key.Up,
+            SliderDirection.TopToBottom => Input.Key.Down,
+            _ => Input.Key.Right,
+        };
+        var shrinks = grows switch
+        {
+            Input.Key.Left => Input.Key.Right,
+            Input.Key.Right => Input.Key.Left,
+            Input.Key.Up => Input.Key.Down,
+            _ => Input.Key.Up,
+        };
+        var key = eventData.Key;
+        if (key == grows) Value = _value + KeyStep;
+        else if (key == shrinks) Value = _value - KeyStep;
+        else if (key == Input.Key.Home) Value = 0;
+        else if (key == Input.Key.End) Value = 1;
+        else return false;
+        return true;
+    }
 
     public RectTransform? FillRect
     {

@@ -7,7 +7,7 @@ namespace AddonShelf.Platform.UI.Controls;
 /// An on/off widget: a tap flips it, <see cref="OnValueChanged"/> tells about every change that was not
 /// made with <see cref="SetIsOnWithoutNotify"/>. In a <see cref="ToggleGroup"/> at most one is on.
 /// </summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -62,7 +62,12 @@ public class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => Flip();
+
+    /// <summary>Enter or Space while it has keyboard focus flips it, as a tap does.</summary>
+    public virtual void OnSubmit(BaseEventData eventData) => Flip();
+
+    private void Flip()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !_isOn;

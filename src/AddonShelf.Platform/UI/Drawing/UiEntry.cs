@@ -20,5 +20,6 @@ internal struct UiEntry
     /// <summary>For a graphic, the intersection of every mask above it (world space); for a push, the mask's own rectangle.</summary>
     public Rect Clip;
     public bool HasClip;
+    /// <summary>The sorting order of the layer the entry belongs to; a layer's entries lie together, layers in ascending order.</summary>
     public int SortingOrder;
 }

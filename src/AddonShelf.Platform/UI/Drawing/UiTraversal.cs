@@ -34,9 +34,10 @@ internal sealed class UiTraversal
             var state = AncestorState(layer.Transform.Parent);
             if (forDrawing && state.Alpha <= 0) continue;
             if (state.HasClip && IsEmpty(state.Clip)) continue;
-            if (state.HasClip) entries.Add(new UiEntry { Kind = UiEntryKind.PushClip, Clip = state.Clip });
-            Visit(layer.Transform, state, layer.SortingOrder, entries, forDrawing, isLayerRoot: true);
-            if (state.HasClip) entries.Add(new UiEntry { Kind = UiEntryKind.PopClip });
+            var order = layer.SortingOrder;
+            if (state.HasClip) entries.Add(new UiEntry { Kind = UiEntryKind.PushClip, Clip = state.Clip, SortingOrder = order });
+            Visit(layer.Transform, state, order, entries, forDrawing, isLayerRoot: true);
+            if (state.HasClip) entries.Add(new UiEntry { Kind = UiEntryKind.PopClip, SortingOrder = order });
         }
     }
 
@@ -170,7 +171,7 @@ internal sealed class UiTraversal
             state.Clip = state.HasClip ? state.Clip.Intersect(clip) : clip;
             state.HasClip = true;
             masked = true;
-            entries.Add(new UiEntry { Kind = UiEntryKind.PushClip, Clip = clip });
+            entries.Add(new UiEntry { Kind = UiEntryKind.PushClip, Clip = clip, SortingOrder = order });
         }
 
         // Nothing below a mask with no area can be seen or touched.
@@ -181,7 +182,7 @@ internal sealed class UiTraversal
                 Visit(children[i], state, order, entries, forDrawing, isLayerRoot: false);
         }
 
-        if (masked) entries.Add(new UiEntry { Kind = UiEntryKind.PopClip });
+        if (masked) entries.Add(new UiEntry { Kind = UiEntryKind.PopClip, SortingOrder = order });
     }
 
     private static bool IsEmpty(Rect rect) => rect.Width <= 0 || rect.Height <= 0;

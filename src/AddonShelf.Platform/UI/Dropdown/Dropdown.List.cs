@@ -13,6 +13,7 @@ public partial class Dropdown
 {
     private SceneObject? _list;
     private SceneObject? _blocker;
+    private readonly List<Button> _items = new();
 
     /// <summary>The drawing layer of the open list; the catcher of outside taps sits just below it.</summary>
     public int ListSortingOrder { get; set; } = SortingOrders.DropdownList;
@@ -46,13 +47,20 @@ public partial class Dropdown
         if (_blocker is not null) SceneObject.Destroy(_blocker);
         _list = null;
         _blocker = null;
+        _items.Clear();
     }
 
     private void Choose(int index)
     {
+        var keysWereInList = IsFocusInList();
         Value = index;
         Hide();
+        // Chosen from the keyboard: the keys come back to the dropdown rather than to the page.
+        if (keysWereInList) Scene.Events.SetFocus(SceneObject);
     }
+
+    private bool IsFocusInList() =>
+        _list is not null && Scene.Events.FocusedObject is { } focused && focused.Transform.IsChildOf(_list.Transform);
 
     /// <summary>A transparent layer over the whole window, under the list, that closes it when tapped.</summary>
     private SceneObject BuildBlocker()
@@ -64,7 +72,9 @@ public partial class Dropdown
         canvas.OverrideSorting = true;
         canvas.SortingOrder = ListSortingOrder - 1;
         blocker.AddComponent<Image>().Color = Color.Clear;
-        blocker.AddComponent<Button>().OnClick.AddListener(Hide);
+        var button = blocker.AddComponent<Button>();
+        button.IsNavigable = false;
+        button.OnClick.AddListener(Hide);
         return blocker;
     }
 
@@ -111,7 +121,9 @@ public partial class Dropdown
         t.SizeDelta = new Vector2(0, ItemHeight);
         t.AnchoredPosition = new Vector2(0, -index * ItemHeight);
         item.AddComponent<Image>().Color = index == _value ? SelectedItemColor.WithAlpha(0.35f) : Color.Clear;
-        item.AddComponent<Button>().OnClick.AddListener(() => Choose(index));
+        var button = item.AddComponent<Button>();
+        button.OnClick.AddListener(() => Choose(index));
+        _items.Add(button);
 
         var textLeft = 12f;
         if (option.Image is not null)

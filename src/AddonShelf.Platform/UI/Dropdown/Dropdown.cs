@@ -13,7 +13,7 @@ namespace AddonShelf.Platform.UI.Dropdown;
 /// shows the placeholder. The value is kept when the options are cleared and refilled, so a list
 /// rebuilt in another language keeps its choice.
 /// </summary>
-public partial class Dropdown : Selectable, IPointerClickHandler
+public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, INavigationKeyHandler
 {
     private int _value = -1;
     private string _placeholderText = "";
@@ -88,6 +88,32 @@ public partial class Dropdown : Selectable, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         Show();
+    }
+
+    /// <summary>Enter or Space while it has keyboard focus opens the list with the keys on the chosen option.</summary>
+    public virtual void OnSubmit(BaseEventData eventData)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable() || IsExpanded) return;
+        Show();
+        if (_items.Count > 0) eventData.EventSystem.SetFocus(_items[Math.Clamp(_value, 0, _items.Count - 1)].SceneObject);
+    }
+
+    /// <summary>In the open list the arrows, Home and End move the keys from option to option; Enter then chooses.</summary>
+    public virtual bool OnNavigationKey(NavigationKeyEventData eventData)
+    {
+        if (!IsExpanded || !IsFocusInList() || _items.Count == 0) return false;
+        var current = _items.FindIndex(item => item.SceneObject == eventData.EventSystem.FocusedObject);
+        var next = eventData.Key switch
+        {
+            Input.Key.Up => current - 1,
+            Input.Key.Down => current + 1,
+            Input.Key.Home => 0,
+            Input.Key.End => _items.Count - 1,
+            _ => -1,
+        };
+        if (next < 0 || next >= _items.Count) return eventData.Key is Input.Key.Up or Input.Key.Down;
+        eventData.EventSystem.SetFocus(_items[next].SceneObject);
+        return true;
     }
 
     protected internal override void Start() => RefreshShownValue();

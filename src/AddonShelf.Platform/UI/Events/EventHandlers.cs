@@ -41,3 +41,12 @@ public interface ITextInputHandler : IEventSystemHandler { void OnTextInput(stri
 
 /// <summary>Each key pressed this frame, sent to the selected object.</summary>
 public interface IKeyDownHandler : IEventSystemHandler { void OnKeyDown(Key key); }
+
+/// <summary>Enter or Space on the widget with keyboard focus: what a tap on it would do.</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }
+
+/// <summary>
+/// Arrow, page, Home and End keys, offered first up the chain from the focused widget, then to the other
+/// handlers that can be reached on screen; returns true when it used the key, which ends the offer.
+/// </summary>
+public interface INavigationKeyHandler : IEventSystemHandler { bool OnNavigationKey(NavigationKeyEventData eventData); }

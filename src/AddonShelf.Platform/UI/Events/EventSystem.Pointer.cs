@@ -59,6 +59,8 @@ public sealed partial class EventSystem
         data.Delta = Vector2.Zero;
         data.ScrollDelta = Vector2.Zero;
 
+        // The pointer takes over from the keyboard: no ring stays behind on the widget the keys left.
+        ClearFocus();
         // A press elsewhere takes the keyboard away from a text field.
         SetSelectedObject(EventDispatch.GetEventHandler<ISelectHandler>(over));
 

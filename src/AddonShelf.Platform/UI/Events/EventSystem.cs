@@ -12,8 +12,6 @@ namespace AddonShelf.Platform.UI.Events;
 /// </summary>
 public sealed partial class EventSystem
 {
-    private static readonly Key[] s_keys = Enum.GetValues<Key>();
-
     private readonly Scene _scene;
     private readonly UiTraversal _traversal = new();
     private readonly List<UiEntry> _entries = new();
@@ -72,15 +70,26 @@ public sealed partial class EventSystem
         results.Clear();
         _traversal.Build(_scene, _entries, forDrawing: false);
         for (var i = _entries.Count - 1; i >= 0; i--)
-        {
-            var entry = _entries[i];
-            if (entry.Kind != UiEntryKind.Graphic || !entry.BlocksRaycasts) continue;
-            var graphic = entry.Graphic!;
-            if (!graphic.RaycastTarget) continue;
-            if (entry.HasClip && !entry.Clip.Contains(screenPoint)) continue;
-            if (!graphic.HitTest(screenPoint)) continue;
-            results.Add(new RaycastResult(graphic, screenPoint, entry.SortingOrder));
-        }
+            if (HitAt(i, screenPoint) is { } hit) results.Add(hit);
+    }
+
+    /// <summary>The topmost hit in the list as last built, for several questions about one frame's scene.</summary>
+    private RaycastResult TopHitInBuiltList(Vector2 screenPoint)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (HitAt(i, screenPoint) is { } hit) return hit;
+        return default;
+    }
+
+    private RaycastResult? HitAt(int index, Vector2 screenPoint)
+    {
+        var entry = _entries[index];
+        if (entry.Kind != UiEntryKind.Graphic || !entry.BlocksRaycasts) return null;
+        var graphic = entry.Graphic!;
+        if (!graphic.RaycastTarget) return null;
+        if (entry.HasClip && !entry.Clip.Contains(screenPoint)) return null;
+        if (!graphic.HitTest(screenPoint)) return null;
+        return new RaycastResult(graphic, screenPoint, entry.SortingOrder);
     }
 
     /// <summary>The topmost graphic under a screen point, or an invalid result.</summary>
@@ -104,18 +113,9 @@ public sealed partial class EventSystem
         var over = current.IsValid ? current.SceneObject : null;
 
         UpdateHover(over);
+        UpdateCursor(over);
         ProcessPointer(input, over);
         ProcessWheel(input, over);
         ProcessKeys(input);
-    }
-
-    private void ProcessKeys(InputState input)
-    {
-        var selected = SelectedObject;
-        if (selected is null || !selected.ActiveInHierarchy) return;
-        foreach (var key in s_keys)
-            if (input.GetKeyDown(key)) EventDispatch.Execute<IKeyDownHandler, Key>(selected, key, static (h, k) => h.OnKeyDown(k));
-        if (input.Text.Length > 0)
-            EventDispatch.Execute<ITextInputHandler, string>(selected, input.Text, static (h, t) => h.OnTextInput(t));
     }
 }

@@ -14,6 +14,22 @@ public class BaseEventData
     public SceneObject? SelectedObject => EventSystem.SelectedObject;
 }
 
+/// <summary>One arrow, page, Home or End key for an <see cref="INavigationKeyHandler"/>.</summary>
+public sealed class NavigationKeyEventData : BaseEventData
+{
+    public NavigationKeyEventData(EventSystem eventSystem, Input.Key key, Input.KeyModifiers modifiers) : base(eventSystem)
+    {
+        Key = key;
+        Modifiers = modifiers;
+    }
+
+    public Input.Key Key { get; }
+    public Input.KeyModifiers Modifiers { get; }
+
+    /// <summary>The widget with keyboard focus is the handler's object or lies under it.</summary>
+    public bool FocusInside { get; internal set; }
+}
+
 /// <summary>
 /// The primary pointer's gesture. Positions are screen points: pixels, origin bottom-left, y up, which is
 /// also world space, so no camera is needed to convert them.

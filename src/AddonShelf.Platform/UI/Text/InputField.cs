@@ -10,7 +10,7 @@ namespace AddonShelf.Platform.UI.Text;
 /// Enter submits and lets go of the keyboard; a press elsewhere lets go too. Either way
 /// <see cref="OnEndEdit"/> follows.
 /// </summary>
-public partial class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInputHandler, IKeyDownHandler
+public partial class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInputHandler, IKeyDownHandler, ISubmitHandler
 {
     private string _text = "";
     private int _caret;
@@ -98,6 +98,9 @@ public partial class InputField : Selectable, ISelectHandler, IDeselectHandler, 
         if (Scene.Events.SelectedObject == SceneObject) Scene.Events.SetSelectedObject(null);
         else Unfocus();
     }
+
+    /// <summary>Enter or Space on the focused field after Enter ended its editing: it takes the typing again.</summary>
+    void ISubmitHandler.OnSubmit(BaseEventData eventData) => ActivateInputField();
 
     public void OnSelect(BaseEventData eventData) => Focus();
 

@@ -36,6 +36,9 @@ public abstract class UIBasePage : IDisposable
         if (IsHideByEscape) OnEscapePressedEvent?.Invoke();
     }
 
+    /// <summary>The find shortcut (Ctrl+F); a page with a search field gives that field the keyboard focus.</summary>
+    public virtual void OnFindPressed() { }
+
     public virtual void Dispose() => IsDisposed = true;
 
     protected abstract BaseElementsContainer? GetBaseElementsContainer();

@@ -32,6 +32,17 @@ public abstract class UISimplePage : UIBasePage
         base.OnEscapePressed();
     }
 
+    /// <summary>An open overlay takes the find shortcut as it takes the back key.</summary>
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count > 0)
+        {
+            LocalPageStack.Top!.OnFindPressed();
+            return;
+        }
+        base.OnFindPressed();
+    }
+
     protected abstract SimplePageElementsContainer? GetSimplePageElementsContainer();
 
     protected override BaseElementsContainer? GetBaseElementsContainer() => GetSimplePageElementsContainer();

@@ -10,7 +10,7 @@ namespace AddonShelf.UI.Scrolls;
 /// than <see cref="BaseDynamicScrollRect.DeltaToRemove"/> outside it. The data, the items and their
 /// pool belong to the subclass.
 /// </summary>
-public abstract class DynamicScrollRect : Component
+public abstract partial class DynamicScrollRect : Component
 {
     // Filled in place every frame, so the step allocates nothing whatever the list's size.
     private readonly Vector2[] _windowCorners = new Vector2[4];
@@ -65,6 +65,7 @@ public abstract class DynamicScrollRect : Component
         if (content.ChildCount == 0)
         {
             if (IsElementsToAddLastExists) AddLast();
+            ContinueMove();
             return;
         }
 
@@ -78,6 +79,8 @@ public abstract class DynamicScrollRect : Component
 
         if (strategy.NeedAddFirst(_windowCorners, _firstCorners) && IsElementsToAddFirstExists) AddFirst();
         else if (strategy.NeedRemoveFirst(_windowCorners, _firstCorners) && !NeighbourCallsItBack(strategy, content, atTail: false)) RemoveFirst();
+
+        ContinueMove();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Events;
 using AddonShelf.Platform.UI.Layout;
@@ -10,9 +11,10 @@ namespace AddonShelf.UI.Scrolls;
 /// <summary>
 /// A pager: the user drags the content, and on release it glides to the previous, the same or the next
 /// child so that one child sits in the middle of the view. One drag turns at most one page, in the
-/// drag's direction, however short. A wheel turn over it turns one page the same way.
+/// drag's direction, however short. A wheel turn over it turns one page the same way, and so do Left
+/// and Right (Up and Down for a vertical pager).
 /// </summary>
-public sealed class FixedScrollRect : Component
+public sealed class FixedScrollRect : Component, INavigationKeyHandler
 {
     private Vector2? _lerpTo;
     private bool _isDragging;
@@ -144,6 +146,18 @@ public sealed class FixedScrollRect : Component
         if (_isDragging || _content.ChildCount == 0 || eventData.ScrollDelta.Y == 0) return;
         var target = eventData.ScrollDelta.Y > 0 ? GetPreviousChildIndex() : GetNextChildIndex();
         SetChildWithLerp(Math.Clamp(target, 0, _content.ChildCount - 1));
+    }
+
+    public bool OnNavigationKey(NavigationKeyEventData eventData)
+    {
+        if (_isDragging || _content.ChildCount == 0 || eventData.Modifiers != KeyModifiers.None) return false;
+        var horizontal = ScrollRect.Horizontal;
+        var back = horizontal ? Key.Left : Key.Up;
+        var forward = horizontal ? Key.Right : Key.Down;
+        if (eventData.Key != back && eventData.Key != forward) return false;
+        var target = eventData.Key == back ? GetPreviousChildIndex() : GetNextChildIndex();
+        SetChildWithLerp(Math.Clamp(target, 0, _content.ChildCount - 1));
+        return true;
     }
 
     private void OnChildsSizeChanged()

@@ -10,7 +10,8 @@ namespace AddonShelf.UI.Theme;
 
 /// <summary>
 /// Shows a toggle's state on its track colour, its label colour and, for a switch, the knob's side.
-/// It reads the state every frame, so values set in code without notification show as well.
+/// It reads the state every frame, so values set in code without notification show as well; with hover
+/// colours set, the track lightens while the pointer is over it.
 /// </summary>
 public sealed class ToggleLook : Component
 {
@@ -18,12 +19,15 @@ public sealed class ToggleLook : Component
 
     private Toggle _toggle = null!;
     private bool? _shown;
+    private bool _shownHover;
     private float _knobSide;
     private Tween? _knobMove;
 
     public Image? Track { get; set; }
     public Color TrackOn { get; set; } = AppTheme.Colors.Accent;
     public Color TrackOff { get; set; } = AppTheme.Colors.Track;
+    public Color? TrackOnHover { get; set; }
+    public Color? TrackOffHover { get; set; }
 
     public TextLabel? Label { get; set; }
     public Color LabelOn { get; set; } = AppTheme.Colors.OnAccent;
@@ -40,10 +44,14 @@ public sealed class ToggleLook : Component
 
     protected override void Update()
     {
-        if (_shown == _toggle.IsOn) return;
+        var hover = _toggle.IsPointerInside && _toggle.IsInteractable();
+        if (_shown == _toggle.IsOn && _shownHover == hover) return;
+        var moved = _shown != _toggle.IsOn;
         var animate = _shown is not null;
         _shown = _toggle.IsOn;
-        if (Track is not null) Track.Color = _toggle.IsOn ? TrackOn : TrackOff;
+        _shownHover = hover;
+        if (Track is not null) Track.Color = _toggle.IsOn ? (hover ? TrackOnHover : null) ?? TrackOn : (hover ? TrackOffHover : null) ?? TrackOff;
+        if (!moved) return;
         if (Label is not null) Label.Color = _toggle.IsOn ? LabelOn : LabelOff;
         if (Knob is not null) MoveKnob(_toggle.IsOn ? 1 : 0, animate);
     }

@@ -44,6 +44,7 @@ internal sealed class PageFixture : IDisposable
             creators.AddComponent<TestSimpleCreator>().PageTemplate = new Template<TestSimpleContainer>(BuildSimple);
             creators.AddComponent<TestOverlayCreator>().PageTemplate = new Template<TestOverlayContainer>(BuildOverlay);
             creators.AddComponent<UIEscapeKeyHandler>();
+            creators.AddComponent<UIFindKeyHandler>();
         }
     }
 

@@ -39,6 +39,35 @@ public sealed class PageStackTests
         fixture.RunPastAnimation();
     }
 
+    [Fact]
+    public void Ctrl_f_reaches_the_top_page_or_its_top_overlay_and_nothing_under_a_full_screen_ad()
+    {
+        using var fixture = new PageFixture();
+        var below = fixture.ShowPage("A");
+        var page = fixture.ShowPage("B");
+        fixture.RunPastAnimation();
+
+        void Press(Key key, KeyModifiers modifiers)
+        {
+            fixture.Host.NextInput.KeysPressed.Add(key);
+            fixture.Host.NextInput.Modifiers = modifiers;
+            fixture.Host.RunFrame();
+        }
+
+        Press(Key.F, KeyModifiers.Control);
+        Press(Key.F, KeyModifiers.None);
+        Press(Key.F, KeyModifiers.Control | KeyModifiers.Shift);
+        Assert.Equal((0, 1), (below.Finds, page.Finds));
+
+        var overlay = fixture.ShowOverlay(page);
+        fixture.RunPastAnimation();
+        Press(Key.F, KeyModifiers.Control);
+        fixture.Scene.Time.TimeScale = 0;
+        Press(Key.F, KeyModifiers.Control);
+
+        Assert.Equal((0, 1, 1), (below.Finds, page.Finds, overlay.Finds));
+    }
+
     [Theory]
     [InlineData(true, new[] { "A" })]
     [InlineData(false, new[] { "A", "B" })]

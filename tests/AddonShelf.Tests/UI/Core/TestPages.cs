@@ -33,6 +33,15 @@ internal sealed class TestSimplePage : UISimplePage
 
     public string Name { get; }
 
+    /// <summary>How often the find shortcut reached this page itself.</summary>
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count == 0) Finds++;
+        base.OnFindPressed();
+    }
+
     public TestSimpleContainer? ElementsContainer
     {
         get
@@ -74,6 +83,10 @@ internal sealed class TestOverlayPage : UIOverlayPage
     private TestOverlayContainer? _container;
 
     public TestOverlayPage(LocalPageStack stack, RectTransform parent) : base(stack) => _parent = parent;
+
+    public int Finds { get; private set; }
+
+    public override void OnFindPressed() => Finds++;
 
     public TestOverlayContainer? ElementsContainer
     {

@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Input;
 using System.Numerics;
 
 namespace AddonShelf.Tests.UI.Scrolls;
@@ -121,6 +122,29 @@ public sealed class PagerTests
         f.Host.RunFrame();
 
         f.Host.Wheel(f.Window, steps);
+        f.Host.Advance(2000);
+
+        Assert.Equal(expected, f.Pager.NowChild);
+        Assert.Equal(PagerFixture.OnPage(expected), f.ContentAlong, 3);
+    }
+
+    [Theory]
+    // keys pressed in turn from page 0, the page reached; the other axis's keys are left to others
+    [InlineData(true, new[] { Key.Right, Key.Right, Key.Right }, 2)]
+    [InlineData(true, new[] { Key.Right, Key.Left, Key.Left }, 0)]
+    [InlineData(true, new[] { Key.Down, Key.Up }, 0)]
+    [InlineData(false, new[] { Key.Down, Key.Down, Key.Up }, 1)]
+    [InlineData(false, new[] { Key.Right }, 0)]
+    public void The_arrows_along_its_axis_turn_one_page_each(bool horizontal, Key[] keys, int expected)
+    {
+        using var f = new PagerFixture(horizontal);
+        f.Pager.SetChild(0);
+        f.Host.RunFrame();
+        foreach (var key in keys)
+        {
+            f.Host.NextInput.KeysPressed.Add(key);
+            f.Host.RunFrame();
+        }
         f.Host.Advance(2000);
 
         Assert.Equal(expected, f.Pager.NowChild);

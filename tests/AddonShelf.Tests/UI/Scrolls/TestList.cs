@@ -1,4 +1,5 @@
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.UI.Scrolls;
 
@@ -19,6 +20,15 @@ internal sealed class TestList : DynamicScrollRect
     public bool IsHorizontal { get; set; }
     public int Additions { get; private set; }
     public int Removals { get; private set; }
+
+    /// <summary>Items made from now on carry a button, so the keyboard can focus them.</summary>
+    public bool ItemsAreButtons { get; set; }
+
+    /// <summary>With <see cref="ItemsAreButtons"/>: above 1, each item is a row of that many buttons side by side, as a grid's row of cards.</summary>
+    public int ButtonsPerItem { get; set; } = 1;
+
+    protected override int DeliveredCount => Data.Count;
+    protected override int ShownCount => LastIndex + 1;
 
     public int FirstIndex => Shown.Count == 0 ? -1 : Shown[0].Index;
     public int LastIndex => Shown.Count == 0 ? -1 : Shown[^1].Index;
@@ -83,6 +93,16 @@ internal sealed class TestList : DynamicScrollRect
         }
         var item = new SceneObject("item", null, Scene).Transform;
         item.SceneObject.AddComponent<Image>();
+        if (ItemsAreButtons && ButtonsPerItem == 1) item.SceneObject.AddComponent<Button>();
+        for (var i = 0; ItemsAreButtons && ButtonsPerItem > 1 && i < ButtonsPerItem; i++)
+        {
+            var card = new SceneObject($"card {i}", item).Transform;
+            card.AnchorMin = new System.Numerics.Vector2((float)i / ButtonsPerItem, 0);
+            card.AnchorMax = new System.Numerics.Vector2((float)(i + 1) / ButtonsPerItem, 1);
+            card.SizeDelta = new System.Numerics.Vector2(-4, 0);
+            card.SceneObject.AddComponent<Image>();
+            card.SceneObject.AddComponent<Button>();
+        }
         // The strategy measures the item as it is handed over, so it has its size from the start.
         item.SizeDelta = IsHorizontal ? new(ItemLength, ItemBreadth) : new(ItemBreadth, ItemLength);
         return item;

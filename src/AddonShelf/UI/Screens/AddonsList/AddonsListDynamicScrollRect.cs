@@ -53,6 +53,22 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect
     protected VerticalDynamicScroll Vertical =>
         DynamicScroll as VerticalDynamicScroll ?? throw new InvalidOperationException($"'{Name}' must scroll vertically.");
 
+    protected override int DeliveredCount => DataSource.Count;
+
+    protected override int ShownCount => LastUsedIndex + 1;
+
+    /// <summary>Drops the cards and shows the ids again from the first, at the top; the delivered ids stay.</summary>
+    protected override bool JumpToStart()
+    {
+        if (DynamicScroll is not { } strategy || strategy.ScrollRect.Content is not { } content) return false;
+        strategy.ToBaseState();
+        ReleaseItems();
+        _firstRowWhenEmpty = 0;
+        strategy.ScrollRect.StopMovement();
+        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        return true;
+    }
+
     /// <summary>Empties the list: scroll position, cards and ids.</summary>
     public override void ToBaseState()
     {

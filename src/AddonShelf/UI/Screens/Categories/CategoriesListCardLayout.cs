@@ -60,7 +60,11 @@ public static class CategoriesListCardLayout
         var nameText = label.SceneObject.AddComponent<LocalizedFromDBTMP>();
 
         // The pill's colour and the name's follow the selection; the picture's corners follow the pill.
-        root.AddComponent(new ToggleLook { Track = pill, TrackOff = AppTheme.Colors.SurfaceRaised, Label = label });
+        root.AddComponent(new ToggleLook
+        {
+            Track = pill, TrackOff = AppTheme.Colors.SurfaceRaised, Label = label,
+            TrackOffHover = AppTheme.Colors.SurfaceHover, TrackOnHover = AppTheme.Colors.AccentHover,
+        });
 
         var container = root.AddComponent<CategoriesListCardElementsContainer>();
         container.CategoryNameText = nameText;

@@ -1,14 +1,17 @@
+using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 using AddonShelf.Platform.UI.Scroll;
 
 namespace AddonShelf.UI.Screens.Categories;
 
 /// <summary>
 /// The row of category chips. It keeps every chip (a catalogue has few categories) and exactly one of
-/// them is selected; the first is selected as soon as the row is filled.
+/// them is selected; the first is selected as soon as the row is filled. Left and Right select the chip
+/// beside the selected one, as a tap on it would, and give it the keyboard focus.
 /// </summary>
-public sealed class CategoriesListDynamicScrollRect : Component
+public sealed class CategoriesListDynamicScrollRect : Component, INavigationKeyHandler
 {
     private readonly List<CategoriesListCard> _cardsInUse = new();
     private ScrollView _scrollRect = null!;
@@ -51,6 +54,20 @@ public sealed class CategoriesListDynamicScrollRect : Component
     {
         foreach (var card in _cardsInUse) card.Dispose();
         _cardsInUse.Clear();
+    }
+
+    public bool OnNavigationKey(NavigationKeyEventData eventData)
+    {
+        if (eventData.Key is not (Key.Left or Key.Right) || eventData.Modifiers != KeyModifiers.None || _cardsInUse.Count == 0) return false;
+        var focused = eventData.EventSystem.FocusedObject;
+        var from = eventData.FocusInside ? _cardsInUse.FindIndex(card => card.Transform.SceneObject == focused) : -1;
+        if (from < 0) from = _cardsInUse.FindIndex(card => card.IsOn);
+        var next = Math.Clamp(from + (eventData.Key == Key.Right ? 1 : -1), 0, _cardsInUse.Count - 1);
+        var chip = _cardsInUse[next];
+        if (!chip.ElementsContainer.OnCardButtonToggle.IsInteractable()) return true;
+        chip.IsOn = true;
+        eventData.EventSystem.SetFocus(chip.Transform.SceneObject);
+        return true;
     }
 
     private void OnCardSelected(CategoriesListCard selected, int categoryId)

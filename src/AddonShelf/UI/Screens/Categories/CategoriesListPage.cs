@@ -66,7 +66,6 @@ public sealed class CategoriesListPage : UISimplePage
             container.CategoriesScrollRect.OnCardClick += _ => _search.Clear();
             container.CategoriesScrollRect.OnCardClick += ShowAddonsList;
             container.SearchResultsScrollRect.OnCardClick += ShowAddonPage;
-            container.SceneObject.AddComponent<CatalogueFindKey>().Page = this;
             container.AddonsScrollRect.OnCardClick += ShowAddonPage;
             _paging = new AddonsListPaging(container.AddonsScrollRect, _cancellationToken.Token);
             _elementsContainer = container;
@@ -119,6 +118,9 @@ public sealed class CategoriesListPage : UISimplePage
 
     /// <summary>Gives the search field the keyboard, as the find shortcut does.</summary>
     public void FocusSearch() => ElementsContainer?.SearchInput.ActivateInputField();
+
+    /// <summary>The find shortcut (Ctrl+F), when no overlay over the page took it: the search field gets the keyboard.</summary>
+    public override void OnFindPressed() => FocusSearch();
 
     /// <summary>Opens the addon's page, with either ad before the download at equal odds.</summary>
     public void ShowAddonPage(int addonId)

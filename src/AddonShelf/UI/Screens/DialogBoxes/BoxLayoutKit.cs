@@ -50,6 +50,8 @@ internal static class BoxLayoutKit
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = AppTheme.States.Static;
+        // Only taps around the box close it this way; the keys go through the box's own buttons.
+        button.IsNavigable = false;
         return button;
     }
 }

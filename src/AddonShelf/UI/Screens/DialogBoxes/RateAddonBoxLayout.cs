@@ -37,6 +37,8 @@ public static class RateAddonBoxLayout
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.TargetGraphic = track;
         slider.Colors = AppTheme.States.Static;
+        // One arrow key, one star.
+        slider.KeyStep = 1f / RateSlider.MaxRate;
         container.RateScroll = track.SceneObject.AddComponent<RateSlider>();
 
         var fill = LayoutKit.Node(track.Transform, "Stars", Place.Fill()).AddComponent<Image>();

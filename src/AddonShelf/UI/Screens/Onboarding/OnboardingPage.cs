@@ -46,6 +46,7 @@ public sealed class OnboardingPage : UIOverlayPage
             container.PreviousButton.OnClick.AddListener(() => OnPreviousButton?.Invoke());
             container.NextButton.OnClick.AddListener(() => OnNextButton?.Invoke());
             container.CloseButton?.OnClick.AddListener(Close);
+            container.OnScreenKey += MoveByKey;
             _elementsContainer = container;
             DisableOnboardingScreens();
             ShowNextScreenOrHidePage();
@@ -84,6 +85,13 @@ public sealed class OnboardingPage : UIOverlayPage
         _nowScreenIndex--;
         screens[_nowScreenIndex].Show();
         RefreshButtons(container);
+    }
+
+    /// <summary>The arrows walk the screens; unlike Next, Right on the last one leaves the onboarding open.</summary>
+    private void MoveByKey(int step)
+    {
+        if (step < 0) ShowPreventScreen();
+        else if (_nowScreenIndex + 1 < RequireContainer().OnboardingScreens.Count) ShowNextScreen();
     }
 
     public override void Dispose()

@@ -1,12 +1,17 @@
+using AddonShelf.Platform.Input;
 using AddonShelf.Platform.Localization;
 using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Events;
 using AddonShelf.UI.Core;
 
 namespace AddonShelf.UI.Screens.Onboarding;
 
-/// <summary>The widgets of the onboarding overlay; every member but the optional ones is assigned by the layout.</summary>
-public sealed class OnboardingPageElementsContainer : OverlayPageElementsContainer
+/// <summary>
+/// The widgets of the onboarding overlay; every member but the optional ones is assigned by the layout.
+/// Left and Right ask for the previous and the next screen.
+/// </summary>
+public sealed class OnboardingPageElementsContainer : OverlayPageElementsContainer, INavigationKeyHandler
 {
     public IReadOnlyList<OnboardingScreen> OnboardingScreens { get; set; } = [];
 
@@ -24,6 +29,16 @@ public sealed class OnboardingPageElementsContainer : OverlayPageElementsContain
 
     /// <summary>The caption on the last screen, where Next closes the onboarding.</summary>
     public LocalizedString? DoneText { get; set; }
+
+    /// <summary>Raised with -1 for Left and 1 for Right.</summary>
+    public event Action<int>? OnScreenKey;
+
+    public bool OnNavigationKey(NavigationKeyEventData eventData)
+    {
+        if (eventData.Key is not (Key.Left or Key.Right) || eventData.Modifiers != KeyModifiers.None) return false;
+        OnScreenKey?.Invoke(eventData.Key == Key.Left ? -1 : 1);
+        return true;
+    }
 
     protected override void Awake()
     {

@@ -65,6 +65,7 @@ public static class SideMenuLayout
         var background = backdrop.SceneObject.AddComponent<SidePageBackground>();
         // No tint target: the layer keeps its dim colour while pressed.
         container.BackgroundButton = backdrop.SceneObject.AddComponent<Button>();
+        container.BackgroundButton.IsNavigable = false;
 
         var panel = LayoutKit.Node(page, nameof(SideMenuElementsContainer.SideMenu),
             new Place(new Vector2(0.5f, 0), new Vector2(0.5f, 1), Place.Middle, new Vector2(-PanelWidth / 2, 0), new Vector2(PanelWidth / 2, 0)));

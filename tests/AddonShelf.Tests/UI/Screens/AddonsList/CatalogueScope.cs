@@ -90,6 +90,7 @@ public sealed class CatalogueScope : IDisposable
             creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(slides);
             creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             creators.AddComponent<UIEscapeKeyHandler>();
+            creators.AddComponent<UIFindKeyHandler>();
 
             var addonCards = new SceneObject("AddonCards", null, Host.Scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();

@@ -13,6 +13,8 @@ namespace AddonShelf.Tests.UI.Screens.AddonsList;
 /// <summary>
 /// A content server of pictures on loopback: keys the test puts in, each of which may fail a number of
 /// times first or be held back until the test lets it go. Records every request path.
+/// Each <see cref="Reset"/> moves it to a new <see cref="Url"/>: a fetch a disposed scene sent just before
+/// may still arrive afterwards, and on the old address it is neither served nor recorded.
 /// </summary>
 public sealed class PictureServer : IAsyncLifetime
 {
@@ -22,8 +24,11 @@ public sealed class PictureServer : IAsyncLifetime
     private readonly ConcurrentQueue<string> _requests = new();
     private readonly ConcurrentQueue<string> _aborted = new();
     private WebApplication? _app;
+    private string _origin = "";
+    private int _round;
 
-    public string Url { get; private set; } = "";
+    /// <summary>The address of the current round: a scene takes it when it is made; the next <see cref="Reset"/> retires it.</summary>
+    public string Url => $"{_origin}/{RoundSegment(Volatile.Read(ref _round))}";
 
     public IReadOnlyCollection<string> Requests => _requests;
 
@@ -48,6 +53,7 @@ public sealed class PictureServer : IAsyncLifetime
 
     public void Reset()
     {
+        Interlocked.Increment(ref _round);
         foreach (var key in _holds.Keys) Release(key);
         _files.Clear();
         _failuresLeft.Clear();
@@ -63,7 +69,7 @@ public sealed class PictureServer : IAsyncLifetime
         _app = builder.Build();
         _app.Run(Handle);
         await _app.StartAsync();
-        Url = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        _origin = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
     }
 
     public async Task DisposeAsync()
@@ -74,7 +80,14 @@ public sealed class PictureServer : IAsyncLifetime
 
     private async Task Handle(HttpContext context)
     {
-        var path = context.Request.Path.Value ?? "/";
+        var round = "/" + RoundSegment(Volatile.Read(ref _round));
+        var full = context.Request.Path.Value ?? "/";
+        if (!full.StartsWith(round + "/", StringComparison.Ordinal))
+        {
+            context.Response.StatusCode = 410;
+            return;
+        }
+        var path = full[round.Length..];
         _requests.Enqueue(path);
         var key = path.TrimStart('/');
         if (_holds.TryGetValue(key, out var hold))
@@ -98,4 +111,6 @@ public sealed class PictureServer : IAsyncLifetime
         context.Response.ContentLength = body.Length;
         await context.Response.Body.WriteAsync(body, context.RequestAborted);
     }
+
+    private static string RoundSegment(int round) => $"round-{round}";
 }

@@ -136,7 +136,7 @@ public sealed class CatalogueSearchTests(PictureServer server) : IClassFixture<P
         page.ShowSideMenu();
         scope.RunPastAnimation();
         Assert.NotNull(page.LocalPageStack.Top);
-        scope.Host.PressKey(Key.Find);
+        PressCtrlF(scope);
         Assert.False(input.IsFocused);
         scope.Host.PressKey(Key.Escape);
         scope.RunPastAnimation();
@@ -144,16 +144,23 @@ public sealed class CatalogueSearchTests(PictureServer server) : IClassFixture<P
         scope.Host.Tap(page.ElementsContainer.AddonsScrollRect.CardsInUse[0].Card.ElementsContainer.PreviewImage.SceneObject);
         scope.RunPastAnimation();
         Assert.IsType<AddonPage>(scope.Stack.Top);
-        scope.Host.PressKey(Key.Find);
+        PressCtrlF(scope);
         Assert.False(input.IsFocused);
         scope.Host.PressKey(Key.Escape);
         scope.RunPastAnimation();
 
         Assert.Same(page, scope.Stack.Top);
-        scope.Host.PressKey(Key.Find);
+        PressCtrlF(scope);
         Assert.True(input.IsFocused);
         scope.Host.Type("boar");
         Assert.Equal("boar", input.Text);
+    }
+
+    private static void PressCtrlF(CatalogueScope scope)
+    {
+        scope.Host.NextInput.KeysPressed.Add(Key.F);
+        scope.Host.NextInput.Modifiers = KeyModifiers.Control;
+        scope.Host.RunFrame();
     }
 
     private static CategoriesListPage Open(CatalogueScope scope, Random? random = null)

@@ -2,6 +2,7 @@ using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.Tests.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
+using AddonShelf.UI.Theme;
 using static AddonShelf.Tests.UI.Screens.AddonsList.CardScope;
 
 namespace AddonShelf.Tests.UI.Screens.Categories;
@@ -49,6 +50,34 @@ public sealed class CategoriesListCardTests
 
         Assert.Equal([CategoryWithPicture, CategoryWithoutPicture], selected);
         Assert.False(first.IsOn);
+    }
+
+    [Fact]
+    public void The_pill_lightens_one_step_under_the_pointer_whether_the_chip_is_on_or_off()
+    {
+        using var scope = Create();
+        var card = new CategoriesListCard(null);
+        card.Transform.SetParent(scope.Canvas, worldPositionStays: false);
+        scope.Host.RunFrame();
+        var pill = card.ElementsContainer.SceneObject.GetComponent<Platform.UI.Drawing.Image>()!;
+        var over = scope.Host.WindowCenterOf(card.Transform.SceneObject);
+        var colours = new List<Platform.Rendering.Color>();
+
+        void PointAt(System.Numerics.Vector2 point)
+        {
+            scope.Host.NextInput.PointerPosition = point;
+            scope.Host.RunFrame();
+            colours.Add(pill.Color);
+        }
+
+        PointAt(over);
+        card.IsOn = true;
+        PointAt(over);
+        PointAt(System.Numerics.Vector2.Zero);
+        card.IsOn = false;
+        PointAt(System.Numerics.Vector2.Zero);
+
+        Assert.Equal([AppTheme.Colors.SurfaceHover, AppTheme.Colors.AccentHover, AppTheme.Colors.Accent, AppTheme.Colors.SurfaceRaised], colours);
     }
 
     [Fact]

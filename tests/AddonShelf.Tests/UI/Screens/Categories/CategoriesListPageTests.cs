@@ -65,6 +65,44 @@ public sealed class CategoriesListPageTests(PictureServer server) : IClassFixtur
     }
 
     [Fact]
+    public void Right_and_left_select_the_next_chips_as_taps_would_and_down_then_focuses_the_first_visible_card()
+    {
+        using var scope = new CatalogueScope(server);
+        var page = Open(scope);
+        var container = page.ElementsContainer!;
+        var chips = container.CategoriesScrollRect.CardsInUse;
+        var events = scope.Host.Scene.Events;
+
+        void Press(Key key)
+        {
+            scope.Host.NextInput.KeysPressed.Add(key);
+            scope.Host.RunFrames(3);
+        }
+
+        Press(Key.Right);
+        Assert.Equal(chips.Select(c => c.CategoryId == Five), chips.Select(c => c.IsOn));
+        Assert.Same(chips[1].Transform.SceneObject, events.FocusedObject);
+        Assert.Equal(scope.AddonsOf[Five].Take(5), container.AddonsScrollRect.DataSource);
+
+        Press(Key.Left);
+        Press(Key.Left);
+        Assert.Equal(chips.Select(c => c.CategoryId == Twelve), chips.Select(c => c.IsOn));
+        scope.Host.RunFrames(10);
+
+        Press(Key.Down);
+        Assert.Same(container.AddonsScrollRect.CardsInUse[0].Card.ElementsContainer.SceneObject, events.FocusedObject);
+        Press(Key.Down);
+        var second = container.AddonsScrollRect.CardsInUse[1].Card;
+        Assert.Same(second.ElementsContainer.SceneObject, events.FocusedObject);
+        Assert.Empty(scope.UnexpectedErrors);
+
+        // Enter on the focused card opens its addon, as a tap does.
+        Press(Key.Enter);
+        scope.RunPastAnimation();
+        Assert.Equal(scope.AddonsOf[Twelve][1], Assert.IsType<AddonPage>(scope.Stack.Top).AddonId);
+    }
+
+    [Fact]
     public void Another_category_empties_the_list_at_once_and_the_late_ids_of_the_one_before_never_land()
     {
         using var scope = new CatalogueScope(server);

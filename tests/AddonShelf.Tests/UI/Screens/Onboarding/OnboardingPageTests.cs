@@ -47,6 +47,30 @@ public sealed class OnboardingPageTests
         Assert.Equal([menu], fixture.Stack);
     }
 
+    [Fact]
+    public void The_arrows_walk_the_screens_and_right_on_the_last_leaves_the_onboarding_open()
+    {
+        using var fixture = new ScreenFixture();
+        var menu = fixture.ShowMainMenu();
+        var onboarding = fixture.ShowOnboarding(menu);
+        fixture.RunPastAnimation();
+        var screens = onboarding.ElementsContainer!.OnboardingScreens;
+        var seen = new List<int>();
+
+        foreach (var key in new[] { Key.Left, Key.Right, Key.Right, Key.Right, Key.Left })
+        {
+            fixture.Host.NextInput.KeysPressed.Add(key);
+            fixture.Host.RunFrame();
+            seen.Add(onboarding.NowScreenIndex);
+        }
+        fixture.RunPastAnimation();
+
+        Assert.Equal([0, 1, 2, 2, 1], seen);
+        Assert.Equal([1], screens.Select((s, i) => (s, i)).Where(p => p.s.SceneObject.ActiveSelf).Select(p => p.i));
+        Assert.False(onboarding.IsDisposed);
+        Assert.Equal(1, menu.LocalPageStack.Count);
+    }
+
     [Theory]
     [InlineData("back key")]
     [InlineData("skip")]
