@@ -119,8 +119,12 @@ public sealed class CategoriesListPage : UISimplePage
     /// <summary>Gives the search field the keyboard, as the find shortcut does.</summary>
     public void FocusSearch() => ElementsContainer?.SearchInput.ActivateInputField();
 
-    /// <summary>The find shortcut (Ctrl+F), when no overlay over the page took it: the search field gets the keyboard.</summary>
-    public override void OnFindPressed() => FocusSearch();
+    /// <summary>The find shortcut (Ctrl+F): an overlay over the page takes it; otherwise the search field gets the keyboard.</summary>
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count > 0) base.OnFindPressed();
+        else FocusSearch();
+    }
 
     /// <summary>Opens the addon's page, with either ad before the download at equal odds.</summary>
     public void ShowAddonPage(int addonId)
