@@ -31,6 +31,7 @@ var baseline = ProcStatus("VmRSS");
 Console.WriteLine($"idle baseline RSS: {baseline / 1048576.0:F1} MB; frames: {(fps == 0 ? "unpaced" : fps + " fps")}");
 Console.WriteLine("key\tround\tcurl MB/s\tours MB/s\tratio\tpeak above idle MB\tallocated MB");
 
+var rows = new List<string>();
 foreach (var key in keys)
 {
     var ratios = new List<double>();
@@ -47,7 +48,11 @@ foreach (var key in keys)
     }
     ratios.Sort();
     Console.WriteLine($"{key}\tmedian\t\t\t{ratios[ratios.Count / 2]:F2}\t{peaks.Max():F1} (max)");
+    rows.Add($"row\tdownload of {key}: ours against curl, median of {rounds} ({(fps == 0 ? "unpaced" : fps + " fps")})\t{ratios[ratios.Count / 2]:F2}x\tat least 0.9x\t{(ratios[ratios.Count / 2] >= 0.9 ? "met" : "missed")}");
+    rows.Add($"row\tdownload of {key}: peak memory above idle, max of {rounds}\t{peaks.Max():F1} MB\tunder 20 MB\t{(peaks.Max() < 20 ? "met" : "missed")}");
 }
+// Table rows for bench/run, after the per-round lines.
+foreach (var row in rows) Console.WriteLine(row);
 Directory.Delete(work, recursive: true);
 return 0;
 

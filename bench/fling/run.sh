@@ -41,10 +41,13 @@ trap cleanup EXIT
 start_nginx_bucket "$work" "$bucket" categories/creatures.png
 
 # The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-app=$work/app/AddonShelf.Desktop
+# ADDONSHELF_PUBLISHED=DIR: an app already published there (bench/run publishes once for every benchmark).
+if [ -n "${ADDONSHELF_PUBLISHED:-}" ]; then app=$ADDONSHELF_PUBLISHED/AddonShelf.Desktop; else
+  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
+    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+  app=$work/app/AddonShelf.Desktop
+fi
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"

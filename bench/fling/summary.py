@@ -122,4 +122,13 @@ print("peak memory: VmHWM {:.1f} MB (sampled every 100 ms); largest sampled RSS 
 print("RSS at the steps: " + ", ".join(f"{k} {rss_at(t):.1f} MB" for k, t in steps.items()))
 m = re.search(r"Maximum resident set size \(kbytes\): (\d+)", (work / "time.txt").read_text())
 if m: print(f"peak memory (/usr/bin/time -v): {int(m.group(1)) / 1024:.1f} MB")
+
+# Table rows for bench/run (tab-separated: "row", figure, value, floor, met/missed).
+verdict = lambda ok: "met" if ok else "missed"
+p99 = pct(work_ms, 99)
+print(f"row\tfling of {cards:,} cards: update + draw p99 ({len(fling):,} frames)\t{p99:.2f} ms\tunder 4 ms\t{verdict(p99 < 4)}")
+print(f"row\tfling: frames over 50 ms from the tap on ToAddonsButton on\t{len(slow)}\tnone\t{verdict(not slow)}")
+peak_mb = max(r[2] for r in rss) / 1024
+print(f"row\tpeak memory at the fling's peak (VmHWM, published app)\t{peak_mb:.1f} MB\tunder 190 MB\t{verdict(peak_mb < 190)}")
+print(f"row\tfling reached card {cards:,}\t{'yes' if reached else 'no'}\tyes\t{verdict(reached)}")
 sys.exit(0 if reached else 1)

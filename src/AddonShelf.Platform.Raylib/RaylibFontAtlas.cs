@@ -3,18 +3,21 @@ using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.UI.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 
 namespace AddonShelf.Platform.Raylib;
 
 /// <summary>
 /// The shipped font rasterised twice (a small atlas for captions, a large one for titles), drawn glyph by
 /// glyph at the advances of the managed <see cref="FontMetrics"/>, so a line drawn here is exactly as wide
-/// as the layout measured it. Needs an open window.
+/// as the layout measured it. The glyphs are rasterised by <see cref="Rasterize"/> on any thread (start-up
+/// runs it while the window opens); the atlas is made from them once the window is open.
 /// </summary>
 public sealed class RaylibFontAtlas : IDisposable
 {
     public const int SmallBaseSize = 24;
     public const int LargeBaseSize = 56;
+    private const int GlyphPadding = 4;
 
     private readonly Font _small;
     private readonly Font _large;
@@ -25,33 +28,32 @@ public sealed class RaylibFontAtlas : IDisposable
 
     private readonly HashSet<int> _inAtlas;
 
-    public RaylibFontAtlas(string fontPath, FontMetrics metrics)
+    public RaylibFontAtlas(string fontPath, FontMetrics metrics) : this(Rasterize(fontPath, metrics)) { }
+
+    /// <summary>Makes the atlas textures from glyphs rasterised beforehand; needs an open window.</summary>
+    public RaylibFontAtlas(RasterizedFont glyphs)
     {
-        if (!File.Exists(fontPath)) throw new FileNotFoundException($"The font '{fontPath}' is missing.", fontPath);
-        _metrics = metrics;
-        var font = metrics.Font;
+        _metrics = glyphs.Metrics;
+        var font = _metrics.Font;
         _pixelHeightPerEm = (font.Ascent - font.Descent) / (float)font.UnitsPerEm;
-        CodePoints = FontCodePoints.For(font.HasGlyph);
+        CodePoints = glyphs.CodePoints;
         _inAtlas = [.. CodePoints];
-        _small = Load(fontPath, SmallBaseSize, CodePoints);
-        _large = Load(fontPath, LargeBaseSize, CodePoints);
+        _small = glyphs.Small.ToFont();
+        _large = glyphs.Large.ToFont();
     }
 
     public int[] CodePoints { get; }
 
     public FontMetrics Metrics => _metrics;
 
-    private static Font Load(string path, int size, int[] codePoints)
+    /// <summary>The glyph pixels of both sizes, packed into atlas images; no window is needed.</summary>
+    public static RasterizedFont Rasterize(string fontPath, FontMetrics metrics)
     {
-        // Raylib warns about every glyph taller than the size (accented capitals); expected here, so muted.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        var font = LoadFontEx(path, size, codePoints, codePoints.Length);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!IsFontValid(font)) throw new InvalidDataException($"Raylib could not load the font '{path}'.");
-        // Mipmaps keep glyphs smooth when drawn well below the atlas size.
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        if (!File.Exists(fontPath)) throw new FileNotFoundException($"The font '{fontPath}' is missing.", fontPath);
+        var codePoints = FontCodePoints.For(metrics.Font.HasGlyph);
+        var file = File.ReadAllBytes(fontPath);
+        return new RasterizedFont(metrics, codePoints,
+            RasterizedSize.Make(file, SmallBaseSize, codePoints, fontPath), RasterizedSize.Make(file, LargeBaseSize, codePoints, fontPath));
     }
 
     /// <summary>
@@ -97,5 +99,72 @@ public sealed class RaylibFontAtlas : IDisposable
     {
         UnloadFont(_small);
         UnloadFont(_large);
+    }
+
+    /// <summary>Both sizes of one face, ready to become atlas textures.</summary>
+    public sealed record RasterizedFont(FontMetrics Metrics, int[] CodePoints, RasterizedSize Small, RasterizedSize Large);
+
+    /// <summary>
+    /// One size: the glyph metrics and rectangles (native memory, handed to the font) and the packed atlas
+    /// image, which is freed once it is on the GPU.
+    /// </summary>
+    public sealed unsafe class RasterizedSize
+    {
+        private readonly GlyphInfo* _glyphs;
+        private readonly Raylib_cs.Rectangle* _rectangles;
+        private readonly int _count;
+        private readonly int _size;
+        private RlImage _atlas;
+        private bool _handedOver;
+
+        private RasterizedSize(GlyphInfo* glyphs, Raylib_cs.Rectangle* rectangles, int count, int size, RlImage atlas)
+        {
+            _glyphs = glyphs;
+            _rectangles = rectangles;
+            _count = count;
+            _size = size;
+            _atlas = atlas;
+        }
+
+        internal static RasterizedSize Make(byte[] file, int size, int[] codePoints, string path)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* points = codePoints)
+                glyphs = LoadFontData(data, file.Length, size, points, codePoints.Length, FontType.Default);
+            if (glyphs == null) throw new InvalidDataException($"Raylib could not read the font '{path}'.");
+            Raylib_cs.Rectangle* rectangles;
+            var atlas = GenImageFontAtlas(glyphs, &rectangles, codePoints.Length, size, GlyphPadding, 0);
+            // Drawing needs only the atlas, the rectangles and the advances: the per-glyph bitmaps go now.
+            for (var i = 0; i < codePoints.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            // Mipmaps keep glyphs smooth when drawn well below the atlas size. Made here, on the worker: the
+            // software GL driver took over 100 ms of the interface thread to make them at start-up.
+            ImageMipmaps(&atlas);
+            return new RasterizedSize(glyphs, rectangles, codePoints.Length, size, atlas);
+        }
+
+        internal Font ToFont()
+        {
+            if (_handedOver) throw new InvalidOperationException("These glyphs already belong to a font.");
+            _handedOver = true;
+            var texture = LoadTextureFromImage(_atlas);
+            UnloadImage(_atlas);
+            _atlas = default;
+            if (!IsTextureValid(texture)) throw new InvalidOperationException("The font atlas could not be uploaded.");
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font
+            {
+                BaseSize = _size,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = _rectangles,
+                Glyphs = _glyphs,
+            };
+        }
     }
 }

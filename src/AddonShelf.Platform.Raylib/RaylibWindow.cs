@@ -18,7 +18,9 @@ public sealed class RaylibWindow : IDisposable
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "The window needs a positive width and height.");
         if (DisplayProbe.WhyUnavailable() is { } noDisplay) throw new NoDisplayException(noDisplay);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Errors only: the font glyphs are rasterised on workers while the window opens, and Raylib warns about
+        // every glyph taller than its size (accented capitals), which is expected.
+        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -29,7 +31,12 @@ public sealed class RaylibWindow : IDisposable
         if (options.IconPath is { } icon) SetIcon(icon);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.LimitFrameRate ? options.TargetFramesPerSecond : 0);
+        LimitsFrameRate = options.LimitFrameRate;
+        TargetFramesPerSecond = Math.Max(1, options.TargetFramesPerSecond);
     }
+
+    public bool LimitsFrameRate { get; }
+    public int TargetFramesPerSecond { get; }
 
     private static void SetIcon(string path)
     {

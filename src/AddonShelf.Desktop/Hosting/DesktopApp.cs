@@ -29,6 +29,8 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        // Before the window's drawing threads exist.
+        MallocArenas.Limit();
         DesktopOptions options;
         try
         {
@@ -51,12 +53,10 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
 
-        using var loggerFactory = AppLog.CreateConsoleFactory();
-        AppLog.Factory = loggerFactory;
-        var logger = AppLog.For("AddonShelf.Desktop");
-        AsyncErrors.OnReported += e => logger.LogError(e, "Asynchronous work failed");
-
-        StartSettings settings;
+        // The console logger takes some 60 ms to set up, mostly compiling; it is made while the settings are read.
+        var loggerSetUp = Task.Run(AppLog.CreateConsoleFactory);
+        StartSettings? settings = null;
+        SettingsError? settingsError = null;
         ScenarioScript? script = null;
         try
         {
@@ -67,12 +67,21 @@ public static class DesktopApp
         }
         catch (SettingsError e)
         {
-            logger.LogError("{Message}", e.Message);
-            return ExitCodes.BadInput;
+            settingsError = e;
         }
         catch (ScenarioParseException e)
         {
             Console.Error.WriteLine($"scenario: {e.Message}");
+            return ExitCodes.BadInput;
+        }
+
+        using var loggerFactory = loggerSetUp.GetAwaiter().GetResult();
+        AppLog.Factory = loggerFactory;
+        var logger = AppLog.For("AddonShelf.Desktop");
+        AsyncErrors.OnReported += e => logger.LogError(e, "Asynchronous work failed");
+        if (settings is null)
+        {
+            logger.LogError("{Message}", settingsError?.Message);
             return ExitCodes.BadInput;
         }
 
@@ -83,12 +92,13 @@ public static class DesktopApp
         SetUpLocalization(options, logger);
 
         using var stop = new CancellationTokenSource();
-        EmbeddedContentServer? server = null;
+        // Work that needs no window runs on workers while the window opens: the content server and the glyphs
+        // of the font atlases.
+        var serverStart = Task.Run(() => ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token));
+        var glyphs = StartupWork.RasterizeFonts();
         try
         {
-            (var url, server) = ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token).GetAwaiter().GetResult();
-            if (url is not null) BucketData.BucketURL = url;
-            return RunWindow(options, settings, script, logger);
+            return RunWindow(options, settings, script, logger, serverStart, glyphs, stop.Token);
         }
         catch (NoDisplayException e)
         {
@@ -102,9 +112,10 @@ public static class DesktopApp
         }
         finally
         {
+            stop.Cancel();
             // The interface thread's context is no longer drained; awaits during shut-down must not wait for it.
             SynchronizationContext.SetSynchronizationContext(null);
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            StartupWork.DisposeServer(serverStart);
         }
     }
 
@@ -171,7 +182,9 @@ public static class DesktopApp
         logger.LogInformation("Locale: {Locale}", localization.SelectedLocale.Code);
     }
 
-    private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger)
+    private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger,
+        Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart,
+        Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> glyphs, CancellationToken stop)
     {
         var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
@@ -192,8 +205,9 @@ public static class DesktopApp
             TargetFramesPerSecond = windowSettings.TargetFps,
             IconPath = AppIdentity.IconPath,
         });
-        using var fonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current);
-        using var boldFonts = new RaylibFontAtlas(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold);
+        var (regularGlyphs, boldGlyphs) = glyphs.GetAwaiter().GetResult();
+        using var fonts = new RaylibFontAtlas(regularGlyphs);
+        using var boldFonts = new RaylibFontAtlas(boldGlyphs);
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
         var audioBackend = RaylibAudioBackend.Create();
@@ -209,13 +223,17 @@ public static class DesktopApp
         PushMessaging.Current = push;
 
         var stats = options.StatsFile is null ? null : new FrameStatsRecorder();
-        var host = new WindowHost(window, renderer, loop, Background, stats);
+        using var host = new WindowHost(window, renderer, loop, Background, stats);
+        // The pages after the first tap compile while the user reads the first one, not in the tap's frame.
+        host.OnFirstFrameShown += () => StartupWork.WarmCode(stop);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            host.StopRequested = true;
+            host.RequestStop();
         };
 
+        var (url, _) = serverStart.GetAwaiter().GetResult();
+        if (url is not null) BucketData.BucketURL = url;
         AppComposition.Build(scene, settings);
 
         var exitCode = ExitCodes.Ok;

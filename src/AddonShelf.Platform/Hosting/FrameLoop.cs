@@ -17,6 +17,7 @@ public sealed class FrameLoop
     {
         Scene = scene;
         Context = new FrameSynchronizationContext(AsyncErrors.Report);
+        Context.OnPosted += scene.RaiseWakeNeeded;
     }
 
     public Scene Scene { get; }
@@ -33,6 +34,18 @@ public sealed class FrameLoop
         Scene.Current = Scene;
     }
 
+    /// <summary>
+    /// When the next frame is needed, on the unscaled clock, once this one has run: now while something
+    /// moves (the last frame drew or had input, a tween runs, work was posted for the next frame), else
+    /// at the next timer or frame request; infinite when only input can change anything.
+    /// </summary>
+    public double NextFrameDueAt(bool lastFrameActive)
+    {
+        var now = Scene.Time.UnscaledTime;
+        if (lastFrameActive || Context.PendingCount > 0 || Scene.Tweens.HasActive) return now;
+        return Math.Max(now, Math.Min(Scene.TimeProvider.NextDueAt, Scene.NextRequestedFrame));
+    }
+
     public void RunFrame(InputFrame input, double measuredSeconds, IRenderer? renderer)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -40,6 +53,7 @@ public sealed class FrameLoop
 
         // 1. Input: advance the clock, then take the frame's pointer, keys, wheel, text and focus.
         scene.Time.Advance(measuredSeconds);
+        scene.TakeDueFrameRequests(scene.Time.UnscaledTime);
         scene.Input.Apply(input, scene.ScreenSize);
 
         // 2. Focus callbacks first, then pointer, drag, wheel and key events to widgets.

@@ -17,7 +17,7 @@ public sealed partial class Scene
     {
         _screenSize = screenSize;
         Time = new SceneTime();
-        TimeProvider = new SceneTimeProvider(Time);
+        TimeProvider = new SceneTimeProvider(Time, RaiseWakeNeeded);
         Input = new InputState();
     }
 

@@ -22,7 +22,14 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     public bool IsInterfaceThread => Environment.CurrentManagedThreadId == _threadId;
     public int PendingCount => _queue.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    /// <summary>Raised on the posting thread after each post, so a sleeping loop can be woken.</summary>
+    public event Action? OnPosted;
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        OnPosted?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

@@ -9,8 +9,27 @@ public sealed class SceneTimeProvider : TimeProvider
     private readonly SceneTime _time;
     private readonly List<SceneTimer> _timers = new();
     private readonly object _gate = new();
+    private readonly Action? _onScheduled;
 
-    internal SceneTimeProvider(SceneTime time) => _time = time;
+    internal SceneTimeProvider(SceneTime time, Action? onScheduled = null)
+    {
+        _time = time;
+        _onScheduled = onScheduled;
+    }
+
+    /// <summary>The unscaled time at which the earliest timer is due; infinite when none is set.</summary>
+    public double NextDueAt
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var next = double.PositiveInfinity;
+                foreach (var timer in _timers) next = Math.Min(next, timer.DueAt);
+                return next;
+            }
+        }
+    }
 
     public override long TimestampFrequency => 1_000_000;
 
@@ -48,6 +67,8 @@ public sealed class SceneTimeProvider : TimeProvider
             _timers.Remove(timer);
             if (active) _timers.Add(timer);
         }
+        // A timer set from a worker while the loop sleeps must shorten the sleep.
+        if (active) _onScheduled?.Invoke();
     }
 
     private sealed class SceneTimer : ITimer

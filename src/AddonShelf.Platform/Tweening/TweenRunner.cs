@@ -16,6 +16,17 @@ public sealed class TweenRunner
 
     public int ActiveCount => _tweens.Count(t => t.IsActive && t.Parent is null);
 
+    /// <summary>Whether any tween still runs; read every frame, so without an enumerator.</summary>
+    public bool HasActive
+    {
+        get
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive && _tweens[i].Parent is null) return true;
+            return false;
+        }
+    }
+
     /// <summary>Starts a tween built with <see cref="Tween.To(Func{float}, Action{float}, float, float)"/> or a shortcut; it first moves in this frame's tween step.</summary>
     public T Play<T>(T tween) where T : Tween
     {

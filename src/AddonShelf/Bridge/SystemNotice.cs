@@ -37,5 +37,6 @@ public sealed class SystemNotice : Component
     protected override void Update()
     {
         if (Scene.Time.UnscaledTime >= _hideAt) SceneObject.Destroy(SceneObject);
+        else Scene.RequestFrameAt(_hideAt);
     }
 }

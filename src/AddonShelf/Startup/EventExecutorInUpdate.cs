@@ -21,6 +21,8 @@ public sealed class EventExecutorInUpdate : Component
             queue._eventsQueue.Add(action);
             queue._adEventsQueueEmpty = false;
         }
+        // The queue is read in a frame; a sleeping window must run one.
+        Scene.Current?.RequestFrame();
     }
 
     protected override void Update() => RunQueued();

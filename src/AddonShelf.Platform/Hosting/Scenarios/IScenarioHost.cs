@@ -19,4 +19,14 @@ public interface IScenarioHost
 
     /// <summary>Saves what the window shows as a PNG; throws <see cref="NotSupportedException"/> where nothing is drawn.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>
+    /// Leaves the app alone for this many seconds as a user would, with no script input. The window host
+    /// runs its own loop then, which sleeps while nothing changes; a host without one runs frames on its clock.
+    /// </summary>
+    void Rest(double seconds)
+    {
+        var until = Scene.Time.UnscaledTime + seconds;
+        while (Scene.Time.UnscaledTime < until) RunFrame();
+    }
 }

@@ -79,6 +79,9 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.WaitSeconds:
                 RunFor(step.Numbers[0]);
                 return null;
+            case ScenarioStepKind.Rest:
+                _host.Rest(step.Numbers[0]);
+                return null;
             case ScenarioStepKind.WaitFor:
                 return WaitUntil(() => step.Selector!.FindVisible(Scene) is not null, Timeout(step))
                     ? null : $"no visible '{step.Selector}' after {Timeout(step)} s";

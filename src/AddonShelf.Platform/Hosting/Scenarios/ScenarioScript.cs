@@ -79,6 +79,7 @@ public sealed class ScenarioScript
             {
                 "wait" => step with { Kind = ScenarioStepKind.Wait, Numbers = Numbers(rest, 1, 1, integers: true) },
                 "wait-seconds" => step with { Kind = ScenarioStepKind.WaitSeconds, Numbers = NonNegative(Numbers(rest, 1, 1)) },
+                "rest" => step with { Kind = ScenarioStepKind.Rest, Numbers = NonNegative(Numbers(rest, 1, 1)) },
                 "wait-for" => WithSelector(step with { Kind = ScenarioStepKind.WaitFor }, rest, 0, 1),
                 "wait-gone" => WithSelector(step with { Kind = ScenarioStepKind.WaitGone }, rest, 0, 1),
                 "tap" => WithSelector(step with { Kind = ScenarioStepKind.Tap }, rest, 0, 0),

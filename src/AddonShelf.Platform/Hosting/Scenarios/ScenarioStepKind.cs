@@ -4,6 +4,7 @@ public enum ScenarioStepKind
 {
     Wait,
     WaitSeconds,
+    Rest,
     WaitFor,
     WaitGone,
     Tap,

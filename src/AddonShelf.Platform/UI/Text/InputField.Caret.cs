@@ -26,6 +26,8 @@ public partial class InputField
         var elapsed = Scene.Time.UnscaledTime - _blinkStart;
         var on = CaretBlinkRate <= 0 || (int)(elapsed / CaretBlinkRate) % 2 == 0;
         caret.SceneObject.SetActive(on);
+        // Nothing else wakes an idle window when the caret is due to blink.
+        if (CaretBlinkRate > 0) Scene.RequestFrameAt(_blinkStart + (Math.Floor(elapsed / CaretBlinkRate) + 1) * CaretBlinkRate);
         if (!on) return;
 
         // The caret lives under the text label, so it is clipped with it and moves with it.

@@ -10,6 +10,11 @@ public sealed class SoftShadow : Graphic
 {
     private const int Layers = 5;
 
+    /// <summary>How far a ring reaches under the surface, so no light seam shows at the surface's smoothed edge.</summary>
+    private const float UnderSurface = 2;
+
+    private Image? _surface;
+
     public SoftShadow()
     {
         RaycastTarget = false;
@@ -31,11 +36,24 @@ public sealed class SoftShadow : Graphic
         var scale = MathF.Min(Transform.LossyScale.X, Transform.LossyScale.Y);
         // The layers overlap, so the inside adds up darker than the rim.
         var layerColor = color.WithAlpha(color.A / Layers);
+        // Under an opaque surface the inside of each layer is never seen: only its ring outside the surface is
+        // drawn. Five layers of a card's size cost the software renderer more than the rest of a list's frame.
+        var ringsOnly = IsUnderOpaqueSurface();
         for (var i = Layers; i >= 1; i--)
         {
             var grow = Spread * scale * i / Layers;
             var rect = new Rect(window.X - grow, window.Y - grow, window.Width + 2 * grow, window.Height + 2 * grow);
-            context.Renderer.FillRect(rect, layerColor, (CornerRadius * scale) + grow);
+            var radius = (CornerRadius * scale) + grow;
+            var ring = grow + UnderSurface;
+            if (ringsOnly && 2 * ring < MathF.Min(rect.Width, rect.Height)) context.Renderer.StrokeRect(rect, ring, layerColor, radius);
+            else context.Renderer.FillRect(rect, layerColor, radius);
         }
+    }
+
+    private bool IsUnderOpaqueSurface()
+    {
+        _surface ??= GetComponent<Image>();
+        // The panel's own surface: same object, drawn after the shadow, a plain colour with the shadow's corners.
+        return _surface is { Enabled: true, Color.A: >= 1, Sprite: null } surface && MathF.Abs(surface.CornerRadius - CornerRadius) < 0.01f;
     }
 }

@@ -137,3 +137,35 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(440f, caret.WorldRect.YMax, 3);
     }
 }
+
+public sealed class InputFieldBlinkTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void A_focused_field_asks_for_a_frame_when_its_caret_is_due_to_blink_and_an_unfocused_one_does_not()
+    {
+        var box = UiScene.ImageBox(_ui.Canvas("Canvas"), "Field", 100, 400, 200, 40);
+        var field = box.SceneObject.AddComponent<InputField>();
+        var shown = UiScene.Box(box, "Text", 0, 0, 200, 40).AddComponent<TextLabel>();
+        shown.Metrics = MonoMetrics.Instance;
+        field.TextComponent = shown;
+        field.CaretBlinkRate = 0.5f;
+        var scene = _ui.Host.Scene;
+        _ui.Host.RunFrames(3);
+        Assert.True(double.IsPositiveInfinity(scene.NextRequestedFrame));
+
+        _ui.Host.Tap(field.SceneObject);
+        _ui.Host.RunFrame();
+        var focusedAt = scene.Time.UnscaledTime;
+        var due = scene.NextRequestedFrame;
+        Assert.InRange(due - focusedAt, 0.0001, 0.5);
+
+        // An idle window would sleep until then; the frame at that time shows the caret hidden.
+        while (scene.Time.UnscaledTime < due) _ui.Host.RunFrame();
+        Assert.False(field.IsCaretVisible);
+        Assert.True(scene.NextRequestedFrame > due);
+    }
+}

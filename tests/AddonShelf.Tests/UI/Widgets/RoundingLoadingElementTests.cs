@@ -105,4 +105,25 @@ public sealed class RoundingLoadingElementTests : IDisposable
         Assert.InRange(seen[3 * FramesPerFill - 1], 0.8f - 3 * oneFrame, 0.8f);
         Assert.Equal((0.05f, 0.8f), (seen.Min(), seen.Max()));
     }
+
+    [Fact]
+    public void A_hidden_endless_spinner_runs_no_tween_and_picks_up_its_swing_when_shown_again()
+    {
+        var (element, ring) = Build<StaticRoundingLoadingElement>();
+        _host.RunFrames(FramesPerFill / 2);
+        Assert.True(_host.Scene.Tweens.HasActive);
+
+        // A picture that arrived hides its spinner; an endless tween left behind would keep an idle window busy.
+        element.SceneObject.SetActive(false);
+        _host.RunFrame();
+        Assert.False(_host.Scene.Tweens.HasActive);
+        var hiddenAt = ring.FillAmount;
+        _host.RunFrames(FramesPerFill);
+        Assert.Equal(hiddenAt, ring.FillAmount);
+
+        element.SceneObject.SetActive(true);
+        _host.RunFrames(FramesPerFill / 2);
+        Assert.True(_host.Scene.Tweens.HasActive);
+        Assert.True(ring.FillAmount > hiddenAt);
+    }
 }

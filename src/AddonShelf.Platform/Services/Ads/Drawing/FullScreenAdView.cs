@@ -85,6 +85,9 @@ internal sealed class FullScreenAdView : Component
             OnRewardEarned?.Invoke();
         }
         Refresh();
+        // The countdown changes once a second; an idle window needs a frame then.
+        var left = _waitSeconds - (Scene.Time.UnscaledTime - _shownAt);
+        if (left > 0) Scene.RequestFrameAt(Scene.Time.UnscaledTime + (left - Math.Floor(left - 1e-9)));
     }
 
     private int SecondsLeft() =>

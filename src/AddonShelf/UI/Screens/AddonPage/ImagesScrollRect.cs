@@ -53,7 +53,9 @@ public sealed class ImagesScrollRect : Component
     private void AddNextImage()
     {
         // One picture a frame, however the calls of this frame came.
-        if (_keysToAdd.Count == 0 || _lastAddedFrame == Scene.Time.FrameCount) return;
+        if (_keysToAdd.Count == 0) return;
+        Scene.RequestFrame();
+        if (_lastAddedFrame == Scene.Time.FrameCount) return;
         _lastAddedFrame = Scene.Time.FrameCount;
         AddAndLoadImage(_keysToAdd.Dequeue());
     }

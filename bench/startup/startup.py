@@ -1,0 +1,82 @@
+#!/usr/bin/env python3
+"""Start-up against a bare Raylib-cs window, in alternating rounds, and the worst frame after the catalogue opens.
+
+Usage: startup.py --bare DLL --app NAME=COMMAND [--app NAME=COMMAND ...] [--rounds N] [--work DIR]
+
+Each round runs the bare window (its first frame presented, ms since process start) and each app (the loading
+page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
+start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
+Then each app opens the catalogue once with --stats: the slowest drawn frame from the tap on ToAddonsButton on.
+Prints one "row" line per figure (see bench/README.md)."""
+import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "lib"))
+from stretches import CONTINUE, FIRST_START, ONBOARDING_CLOSED
+
+p = argparse.ArgumentParser()
+p.add_argument("--bare", required=True)
+p.add_argument("--app", action="append", required=True, help="NAME=COMMAND")
+p.add_argument("--rounds", type=int, default=7)
+p.add_argument("--work", default=None)
+a = p.parse_args()
+work = a.work or tempfile.mkdtemp(prefix="addonshelf-startup.")
+os.makedirs(work, exist_ok=True)
+apps = [(n, shlex.split(c)) for n, c in (x.split("=", 1) for x in a.app)]
+xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]
+
+
+def script(name, text):
+    path = os.path.join(work, name)
+    with open(path, "w") as f: f.write(text)
+    return path
+
+
+prime = script("prime.txt", FIRST_START + "wait-seconds 1\n")
+start = script("start.txt", "wait-for LoadedButton 60\n")
+catalogue = script("catalogue.txt", CONTINUE + ONBOARDING_CLOSED + f"""wait-seconds 1
+dump {work}/before-tap.json
+tap ToAddonsButton
+wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
+wait-seconds 3
+""")
+
+
+def run(cmd, what):
+    r = subprocess.run(xvfb + cmd, capture_output=True, text=True, timeout=180)
+    if r.returncode != 0:
+        sys.exit(f"{what} exited with {r.returncode}:\n{(r.stdout + r.stderr)[-2000:]}")
+    return r.stdout + r.stderr
+
+
+def app_args(name, extra):
+    return ["--data-dir", os.path.join(work, "data-" + name), "--window", "480x854"] + extra
+
+
+for name, cmd in apps:
+    run(cmd + app_args(name, ["--scenario", prime]), f"priming {name}")
+
+bare, times = [], {n: [] for n, _ in apps}
+for _ in range(a.rounds):
+    out = run(["dotnet", a.bare], "the bare window")
+    bare.append(int(re.search(r"first_frame_ms=(\d+)", out).group(1)))
+    for name, cmd in apps:
+        out = run(cmd + app_args(name, ["--scenario", start]), name)
+        times[name].append(int(re.search(r"^\[(\d+)\] wait-for LoadedButton", out, re.M).group(1)))
+
+med = statistics.median
+print(f"row\tstart-up: bare Raylib-cs window, first frame (median of {a.rounds}; {min(bare)} to {max(bare)})\t{med(bare):.0f} ms\tthe floor\t-")
+for name, _ in apps:
+    t = times[name]
+    ratio = med(t) / med(bare)
+    print(f"row\tstart-up: {name}, process start to Continue offered (median of {a.rounds}; {min(t)} to {max(t)} ms)\t"
+          f"{med(t):.0f} ms = {ratio:.2f}x the bare window\tunder 2x\t{'met' if ratio < 2 else 'missed'}")
+
+for name, cmd in apps:
+    stats = os.path.join(work, f"stats-{name}.csv")
+    run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
+    tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
+    rows = [l.split(",") for l in open(stats).read().split()]
+    after = [(int(f), float(u) + float(d), float(w)) for f, u, d, w in rows if int(f) > tap]
+    worst = max(after, key=lambda r: r[2])
+    print(f"row\tworst frame after the catalogue opens: {name} (whole frame; its update + draw {worst[1]:.1f} ms)\t"
+          f"{worst[2]:.1f} ms\tunder 33 ms\t{'met' if worst[2] < 33 else 'missed'}")

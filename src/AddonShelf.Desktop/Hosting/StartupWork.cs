@@ -1,0 +1,78 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using AddonShelf.Desktop.ContentServer;
+using AddonShelf.Platform.Raylib;
+using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Text;
+
+namespace AddonShelf.Desktop.Hosting;
+
+/// <summary>Start-up work that needs no window, run on workers while the window opens and the first page shows.</summary>
+internal static class StartupWork
+{
+    /// <summary>Both faces' glyphs, each on a worker of its own.</summary>
+    public static Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> RasterizeFonts()
+    {
+        var regular = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current));
+        var bold = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold));
+        return Task.WhenAll(regular, bold).ContinueWith(_ => (regular.Result, bold.Result), TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>
+    /// Compiles the app's own methods on background threads, so the frames that build the first pages (and
+    /// the page the first tap opens) find them compiled instead of compiling them there. A build with
+    /// precompiled code finds almost nothing left to do.
+    /// </summary>
+    public static void WarmCode(CancellationToken token)
+    {
+        var assemblies = new[] { typeof(AddonShelf.Startup.AppSettings).Assembly, typeof(Scene).Assembly };
+        var types = assemblies.SelectMany(LoadableTypes).Where(t => !t.ContainsGenericParameters).ToArray();
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        for (var w = 0; w < workers; w++)
+        {
+            var first = w;
+            var thread = new Thread(() =>
+            {
+                for (var i = first; i < types.Length && !token.IsCancellationRequested; i += workers) Prepare(types[i]);
+            })
+            { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
+    }
+
+    public static void DisposeServer(Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart)
+    {
+        try
+        {
+            if (serverStart.GetAwaiter().GetResult().Server is { } server) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException or OperationCanceledException)
+        {
+            // A server that failed to start has nothing to stop; the failure was reported where it was awaited.
+        }
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+    }
+
+    private static void Prepare(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        MethodBase[] methods;
+        try { methods = [.. type.GetMethods(all), .. type.GetConstructors(all)]; }
+        catch (Exception e) when (e is TypeLoadException or FileNotFoundException) { return; }
+        foreach (var method in methods)
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
+            if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or InvalidOperationException or NotSupportedException)
+            {
+                // A method that cannot be compiled ahead of its first call is simply compiled then.
+            }
+        }
+    }
+}
