@@ -45,10 +45,14 @@ trap cleanup EXIT
 
 start_nginx_bucket "$work" "$bucket" v2/objectsList.db
 
-# The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+# The app as it ships: published for this machine, with precompiled (ReadyToRun) code; ADDONSHELF_PUBLISHED=DIR: an
+# app already published there (bench/run publishes once for every benchmark).
+if [ -n "${ADDONSHELF_PUBLISHED:-}" ]; then app=$ADDONSHELF_PUBLISHED/AddonShelf.Desktop; else
+  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
+    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+  app=$work/app/AddonShelf.Desktop
+fi
 
 # The stand-in ad networks never fill: no interstitial covers the page.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"
@@ -56,7 +60,7 @@ python3 "$here/scenario.py" "$work/out" > "$work/search.txt"
 for run in $(seq "${SEARCH_APP_RUNS:-1}"); do
   rm -rf "$work/data" "$work/out"/*
   set +e
-  xvfb-run -a "$work/app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" --locale en \
+  xvfb-run -a "$app" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" --locale en \
     --settings "$work/no-fill.json" --scenario "$work/search.txt" --stats "$work/stats.csv" --window 480x854 > "$work/app.log" 2>&1
   rc=$?
   set -e

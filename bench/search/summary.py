@@ -40,3 +40,10 @@ print(f"the {len(rest)} frames after it: update+draw p50 {pick(work_ms, 0.5):.2f
       f"update+draw over 33 ms: {sum(1 for v in work_ms if v > 33)}")
 for f, u, d, w in sorted(rest, key=lambda r: -(r[1] + r[2]))[:5]:
     print(f"  frame {f}: update {u:.2f} draw {d:.2f} whole {w:.2f}")
+
+# The rows bench/run gathers into its table.
+verdict = lambda ok: "met" if ok else "missed"
+slowest = max(ms for _, ms, _ in queries)
+print(f"row\tsearch at 100,000 addons: last typed character to first result on screen, slowest of {len(queries)} queries\t{slowest} ms\tunder 100 ms\t{verdict(slowest < 100)}")
+print(f"row\tsearch: the catalogue page's opening frame (update)\t{tap[1]:.1f} ms\tunder 33 ms\t{verdict(tap[1] < 33)}")
+print(f"row\tsearch: update + draw after the opening, index being built, max of {len(rest)} frames\t{work_ms[-1]:.1f} ms\tunder 33 ms\t{verdict(work_ms[-1] < 33)}")
