@@ -47,6 +47,14 @@ internal sealed class ScenarioRun : IDisposable
         return result;
     }
 
+    /// <summary>An entry of one of the app's string tables, as the program ships it.</summary>
+    public static string ShippedText(string locale, string table, string entry)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "Assets", "Localization", locale + ".json");
+        var tables = JsonNode.Parse(File.ReadAllText(path))!;
+        return (string?)tables[table]?[entry] ?? throw new Xunit.Sdk.XunitException($"The {locale} table has no {table}/{entry}.");
+    }
+
     /// <summary>The first object of that name under the first object named <paramref name="under"/>.</summary>
     public static JsonObject? Find(JsonObject node, string name)
     {

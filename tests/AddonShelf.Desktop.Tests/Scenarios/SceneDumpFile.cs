@@ -46,6 +46,19 @@ internal sealed class SceneDumpFile
 
     public static bool IsVisible(JsonObject node) => (bool)node["visible"]!;
 
+    /// <summary>The texts of the visible objects of that name in the dump at the path, depth first.</summary>
+    public static List<string> VisibleTexts(string path, string name)
+    {
+        var texts = new List<string>();
+        void Walk(JsonObject node)
+        {
+            if ((string?)node["name"] == name && (bool?)node["visible"] == true && (string?)node["text"] is { } text) texts.Add(text);
+            foreach (var child in node["children"]?.AsArray() ?? []) Walk(child!.AsObject());
+        }
+        foreach (var root in JsonNode.Parse(File.ReadAllText(path))!["objects"]!.AsArray()) Walk(root!.AsObject());
+        return texts;
+    }
+
     /// <summary>The objects marked as having the keyboard focus (at most one, when the app is right).</summary>
     public IReadOnlyList<JsonObject> Focused()
     {
