@@ -6,6 +6,7 @@ using AddonShelf.Platform.Net;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.Storage;
+using AddonShelf.Search;
 using AddonShelf.Startup.CatalogueRefresh;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.FileLoader;
@@ -152,6 +153,9 @@ public sealed class ApplicationStarter : Component
                 RemoveBrokenCatalogue(broken);
                 return;
             }
+
+            // The search's index is made ready on a worker while the user finds the catalogue page.
+            CatalogueSearchIndex.ForOpenCatalogue();
 
             // Built before the loading page goes, so a main menu that cannot be built leaves the user where they were.
             var mainMenu = BuildMainPage();

@@ -16,6 +16,9 @@ internal sealed class ScenarioRun : IDisposable
 
     public string DataDir => Path.Combine(Dir, "data");
 
+    /// <summary>The language the app starts in.</summary>
+    public string Locale { get; init; } = "en";
+
     public string Dump(string name) => Path.Combine(Dir, name + ".json");
 
     /// <summary>True, after saying why, when the scenario cannot run here; on CI a missing Xvfb fails instead.</summary>
@@ -38,10 +41,18 @@ internal sealed class ScenarioRun : IDisposable
     public async Task<AppProcess.Result> RunAsync(string script, params string[] args)
     {
         var scriptPath = WriteFile("scenario.txt", script);
-        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", "en", "--scenario", scriptPath, .. args], underXvfb: true, s_timeout);
+        var result = await AppProcess.RunAsync(["--data-dir", DataDir, "--locale", Locale, "--scenario", scriptPath, .. args], underXvfb: true, s_timeout);
         _log.WriteLine($"{result.Output}\n{result.Errors}");
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         return result;
+    }
+
+    /// <summary>An entry of one of the app's string tables, as the program ships it.</summary>
+    public static string ShippedText(string locale, string table, string entry)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "Assets", "Localization", locale + ".json");
+        var tables = JsonNode.Parse(File.ReadAllText(path))!;
+        return (string?)tables[table]?[entry] ?? throw new Xunit.Sdk.XunitException($"The {locale} table has no {table}/{entry}.");
     }
 
     /// <summary>The first object of that name under the first object named <paramref name="under"/>.</summary>

@@ -19,6 +19,9 @@ internal sealed class SceneDumpFile
 
     public string? Locale => (string?)_root["locale"];
 
+    /// <summary>The scene's root objects, each with its whole tree.</summary>
+    public IEnumerable<JsonObject> Roots => _root["objects"]!.AsArray().Select(node => node!.AsObject());
+
     /// <summary>The first object of that name, depth first; fails when there is none.</summary>
     public JsonObject Object(string name) =>
         _root["objects"]!.AsArray().Select(node => Find(node!.AsObject(), name)).FirstOrDefault(found => found is not null)
@@ -42,6 +45,19 @@ internal sealed class SceneDumpFile
     }
 
     public static bool IsVisible(JsonObject node) => (bool)node["visible"]!;
+
+    /// <summary>The texts of the visible objects of that name in the dump at the path, depth first.</summary>
+    public static List<string> VisibleTexts(string path, string name)
+    {
+        var texts = new List<string>();
+        void Walk(JsonObject node)
+        {
+            if ((string?)node["name"] == name && (bool?)node["visible"] == true && (string?)node["text"] is { } text) texts.Add(text);
+            foreach (var child in node["children"]?.AsArray() ?? []) Walk(child!.AsObject());
+        }
+        foreach (var root in JsonNode.Parse(File.ReadAllText(path))!["objects"]!.AsArray()) Walk(root!.AsObject());
+        return texts;
+    }
 
     /// <summary>The objects marked as having the keyboard focus (at most one, when the app is right).</summary>
     public IReadOnlyList<JsonObject> Focused()

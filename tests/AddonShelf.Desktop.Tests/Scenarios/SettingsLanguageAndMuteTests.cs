@@ -218,13 +218,7 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         return (bool)toggle["isOn"]!;
     }
 
-    /// <summary>An entry of one of the app's string tables, as the program ships it.</summary>
-    private static string Text(string locale, string table, string entry)
-    {
-        var path = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "Assets", "Localization", locale + ".json");
-        var tables = JsonNode.Parse(File.ReadAllText(path))!;
-        return (string?)tables[table]?[entry] ?? throw new Xunit.Sdk.XunitException($"The {locale} table has no {table}/{entry}.");
-    }
+    private static string Text(string locale, string table, string entry) => ScenarioRun.ShippedText(locale, table, entry);
 
     private static string? TextOf(JsonObject under, string name) => (string?)ScenarioRun.Find(under, name)?["text"];
 
@@ -236,16 +230,5 @@ public sealed class SettingsLanguageAndMuteTests : IDisposable
         return shown[0];
     }
 
-    /// <summary>The texts of the visible objects of that name, depth first.</summary>
-    private static List<string> VisibleTexts(string dump, string name)
-    {
-        var texts = new List<string>();
-        void Walk(JsonObject node)
-        {
-            if ((string?)node["name"] == name && (bool?)node["visible"] == true && (string?)node["text"] is { } text) texts.Add(text);
-            foreach (var child in node["children"]?.AsArray() ?? []) Walk(child!.AsObject());
-        }
-        foreach (var root in JsonNode.Parse(File.ReadAllText(dump))!["objects"]!.AsArray()) Walk(root!.AsObject());
-        return texts;
-    }
+    private static List<string> VisibleTexts(string dump, string name) => SceneDumpFile.VisibleTexts(dump, name);
 }

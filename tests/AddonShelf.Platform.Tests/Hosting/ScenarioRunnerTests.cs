@@ -195,6 +195,32 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Wait_text_runs_frames_until_the_text_shows_and_fails_after_ten_seconds_with_what_was_shown()
+    {
+        var late = new SceneObject("LateText", scene: _ui.Scene).AddComponent<TextAfter>();
+        late.Caption = _caption;
+        late.AtSeconds = 3;
+
+        Assert.Equal(ScenarioRunner.ExitPassed, Run("wait-text CountButton \"Shown late\""));
+        Assert.InRange(_ui.Scene.Time.UnscaledTime, 2.95, 3.25);
+
+        Assert.Equal(ScenarioRunner.ExitFailed, Run("wait-text CountButton Never"));
+        Assert.InRange(_ui.Scene.Time.UnscaledTime, 12.95, 13.25);
+        Assert.Contains("\"Shown late\", not containing \"Never\"", Failure);
+    }
+
+    private sealed class TextAfter : Component
+    {
+        public Caption? Caption { get; set; }
+        public double AtSeconds { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Caption is not null && Scene.Time.UnscaledTime >= AtSeconds) Caption.Text = "Shown late";
+        }
+    }
+
+    [Fact]
     public void Wait_seconds_runs_on_unscaled_time_while_the_time_scale_is_zero()
     {
         _ui.Scene.Time.TimeScale = 0;

@@ -24,6 +24,7 @@ public sealed class FaultServer : IAsyncLifetime
     public const int TrickleChunks = 8;
     public const int TrickleChunkLength = 4096;
     public static readonly TimeSpan TrickleInterval = TimeSpan.FromMilliseconds(60);
+    public static readonly TimeSpan TrickleFirstByteDelay = TimeSpan.FromMilliseconds(150);
 
     private readonly ConcurrentQueue<string> _requests = new();
     private readonly ConcurrentDictionary<string, int> _hits = new();
@@ -201,6 +202,10 @@ public sealed class FaultServer : IAsyncLifetime
         context.Response.ContentLength = body.Length;
         try
         {
+            // Headers first and the body a moment later, so the loader's first reading is taken before any
+            // byte has come, however busy the machine is when the worker starts.
+            await context.Response.StartAsync(aborted);
+            await Task.Delay(TrickleFirstByteDelay, aborted);
             for (var i = 0; i < TrickleChunks; i++)
             {
                 await context.Response.Body.WriteAsync(body.AsMemory(i * TrickleChunkLength, TrickleChunkLength), aborted);

@@ -1,14 +1,15 @@
 using System.Text;
 using System.Text.Json;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Platform.Hosting.Scenarios;
 
 /// <summary>
 /// The scene as JSON: frame, time, timeScale, locale, pageStack and the object tree, each node with
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
-/// its children, and text, isOn, value and interactable where a widget has them; the widget with keyboard
-/// focus carries "focused": true.
+/// its children, and text, isOn, value and interactable where a widget has them; visibleText (as drawn, "…"
+/// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true.
 /// </summary>
 public static class SceneDump
 {
@@ -71,7 +72,8 @@ public static class SceneDump
         json.WriteStartObject();
         json.WriteString("name", node.Name);
         json.WriteBoolean("active", node.ActiveInHierarchy);
-        json.WriteBoolean("visible", SceneVisibility.IsVisible(node));
+        var visible = SceneVisibility.IsVisible(node);
+        json.WriteBoolean("visible", visible);
 
         json.WriteStartArray("components");
         foreach (var component in node.Components)
@@ -87,6 +89,10 @@ public static class SceneDump
         json.WriteEndArray();
 
         if (WidgetState.Text(node) is { } text) json.WriteString("text", text);
+        // What a shown label leaves out to fit its rectangle, so a check can tell a shortened text from a whole one.
+        // Only shown ones: their lines are laid out for drawing already, while a hidden label's may never be.
+        if (visible && node.GetComponent<TextLabel>() is { IsDestroyed: false, ShownText.Length: > 0 } label && label.Layout.IsTruncated)
+            json.WriteString("visibleText", label.VisibleText);
         if (WidgetState.IsOn(node) is { } isOn) json.WriteBoolean("isOn", isOn);
         if (WidgetState.Value(node) is { } value) json.WriteNumber("value", Math.Round(value, 4));
         if (WidgetState.Interactable(node) is { } interactable) json.WriteBoolean("interactable", interactable);

@@ -53,7 +53,7 @@ public sealed class StandInAdEnvironment : IDisposable
         else await Task.Yield();
         token.ThrowIfCancellationRequested();
         if (!Fills(network.Fill)) return null;
-        var ad = HouseAds.All[_nextHouseAd++ % HouseAds.All.Count];
+        var ad = await StandInAdTexts.LocalizeAsync(HouseAds.All[_nextHouseAd++ % HouseAds.All.Count], token);
         return _pictures.CreativeOf(ad);
     }
 

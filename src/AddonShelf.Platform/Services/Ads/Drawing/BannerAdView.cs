@@ -16,6 +16,7 @@ internal sealed class BannerAdView : Component
 
     // Room for the two text lines beside the icon.
     private const float MinHeight = 56;
+    private const float AdvertiserLeft = 48 + BadgeWidth + 6;
 
     private Image _background = null!;
     private Image _icon = null!;
@@ -46,8 +47,8 @@ internal sealed class BannerAdView : Component
         var iconNode = Node(c, "BannerIcon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 36));
         _icon = Picture(iconNode, null);
         Badge(c, new Vector2(0, 1), new Vector2(48, -4));
-        _advertiser = Label(Node(c, "BannerAdvertiser", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(88, -4),
-            new Vector2(-88 - 144, 20)), "", StandInAdStyle.Caption, StandInAdStyle.TextSecondary, align: Alignment.MiddleLeft, wrap: false);
+        _advertiser = Label(Node(c, "BannerAdvertiser", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(AdvertiserLeft, -4),
+            new Vector2(-AdvertiserLeft - 144, 20)), "", StandInAdStyle.Caption, StandInAdStyle.TextSecondary, align: Alignment.MiddleLeft, wrap: false);
         _headline = Label(Node(c, "BannerHeadline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(48, 2),
             new Vector2(-48 - 144, 22)), "", StandInAdStyle.Body, StandInAdStyle.Text, bold: true, Alignment.MiddleLeft, wrap: false);
         var actionNode = Node(c, "BannerCallToAction", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-6, 0),

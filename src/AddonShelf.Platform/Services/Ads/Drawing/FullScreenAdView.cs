@@ -1,5 +1,6 @@
 using System.Numerics;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Platform.UI.Layout;
 using AddonShelf.Platform.UI.Text;
@@ -24,7 +25,8 @@ internal sealed class FullScreenAdView : Component
     private bool _isRewardEarned;
     private bool _isClosed;
     private SceneObject _closeButton = null!;
-    private TextLabel _status = null!;
+    private LocalizedTextLabel _status = null!;
+    private (string Entry, int Seconds) _shownStatus;
 
     public event Action? OnRewardEarned;
     public event Action? OnClosed;
@@ -56,7 +58,7 @@ internal sealed class FullScreenAdView : Component
         var c = card.Transform;
 
         Badge(c, new Vector2(0, 1), new Vector2(16, -16));
-        Label(Top(c, "AdAdvertiser", 16, 20, 58, 16), ad.Advertiser, StandInAdStyle.Caption, StandInAdStyle.TextSecondary,
+        Label(Top(c, "AdAdvertiser", 16, 20, 16 + BadgeWidth + 8, 16), ad.Advertiser, StandInAdStyle.Caption, StandInAdStyle.TextSecondary,
             align: Alignment.MiddleLeft, wrap: false);
         Picture(Top(c, "AdImage", 48, 207, 16, 16), creative.Image);
         Label(Top(c, "AdHeadline", 267, 26, 16, 16), ad.Headline, StandInAdStyle.Title, StandInAdStyle.Text, bold: true, wrap: false);
@@ -64,8 +66,8 @@ internal sealed class FullScreenAdView : Component
         var action = TextButton(Top(c, "AdCallToAction", 359, 48, 16, 16), ad.CallToAction,
             StandInAdStyle.Action, StandInAdStyle.ActionText, StandInAdStyle.Radius, StandInAdStyle.Body);
         action.OnClick.AddListener(() => OnClicked?.Invoke());
-        _status = Label(Top(c, "AdStatus", 419, 20, 16, 16), "", StandInAdStyle.Caption, StandInAdStyle.TextSecondary,
-            align: Alignment.MiddleCenter, wrap: false);
+        _status = LocalizedLabel(Top(c, "AdStatus", 419, 20, 16, 16), StandInAdTexts.RewardEarned, StandInAdStyle.Caption,
+            StandInAdStyle.TextSecondary, align: Alignment.MiddleCenter, wrap: false);
 
         _closeButton = Node(Transform, CloseButtonName, Vector2.One, Vector2.One, Vector2.One, new Vector2(-16, -16), new Vector2(44, 44));
         TextButton(_closeButton, "×", StandInAdStyle.CloseButton, StandInAdStyle.BadgeText, 22, 24).OnClick.AddListener(Close);
@@ -96,13 +98,21 @@ internal sealed class FullScreenAdView : Component
     private void Refresh()
     {
         var left = SecondsLeft();
-        if (_kind == StandInFullScreenKind.Interstitial)
+        if (_kind == StandInFullScreenKind.Interstitial) _closeButton.SetActive(left == 0);
+        var status = _kind == StandInFullScreenKind.Interstitial
+            ? (left == 0 ? "" : StandInAdTexts.CloseIn, left)
+            : (_isRewardEarned ? StandInAdTexts.RewardEarned : StandInAdTexts.RewardIn, left);
+        if (status == _shownStatus) return;
+        // Looked up only when it changes: a look-up every frame would cost a task per frame.
+        _shownStatus = status;
+        if (status.Item1 == "")
         {
-            _closeButton.SetActive(left == 0);
-            _status.Text = left == 0 ? "" : $"You can close this ad in {left} s";
+            _status.StringReference = null;
+            _status.Text = "";
             return;
         }
-        _status.Text = _isRewardEarned ? "Reward earned: you can close the ad" : $"Reward in {left} s";
+        _status.Text = string.Format(StandInAdTexts.English[status.Item1], left);
+        _status.SetReference(StandInAdTexts.Table, status.Item1, left);
     }
 
 

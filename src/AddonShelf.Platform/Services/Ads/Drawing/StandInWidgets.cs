@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Rendering;
 using AddonShelf.Platform.Scenes;
+using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
 using AddonShelf.Platform.UI.Drawing;
 using AddonShelf.Platform.UI.Layout;
@@ -12,6 +13,9 @@ namespace AddonShelf.Platform.Services.Ads.Drawing;
 /// <summary>Small builders for the stand-in ads' layouts, in canvas units of the 480 x 854 reference.</summary>
 internal static class StandInWidgets
 {
+    /// <summary>Room for the "Ad" mark in every language ("Реклама" is the widest).</summary>
+    public const float BadgeWidth = 74;
+
     public static SceneObject Node(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 position, Vector2 size)
     {
@@ -49,9 +53,22 @@ internal static class StandInWidgets
     }
 
     public static TextLabel Label(SceneObject target, string text, float size, Color color, bool bold = false,
+        Alignment align = Alignment.TopLeft, bool wrap = true) =>
+        Label<TextLabel>(target, text, size, color, bold, align, wrap);
+
+    /// <summary>A label showing an entry of the stand-in ads' table; English until the look-up ends, or without a service.</summary>
+    public static LocalizedTextLabel LocalizedLabel(SceneObject target, string entry, float size, Color color, bool bold = false,
         Alignment align = Alignment.TopLeft, bool wrap = true)
     {
-        var label = target.AddComponent<TextLabel>();
+        var label = Label<LocalizedTextLabel>(target, StandInAdTexts.English[entry], size, color, bold, align, wrap);
+        label.SetReference(StandInAdTexts.Table, entry);
+        return label;
+    }
+
+    private static T Label<T>(SceneObject target, string text, float size, Color color, bool bold, Alignment align, bool wrap)
+        where T : TextLabel, new()
+    {
+        var label = target.AddComponent<T>();
         label.FontSize = size;
         label.Color = color;
         label.Bold = bold;
@@ -66,9 +83,9 @@ internal static class StandInWidgets
     /// <summary>The small "Ad" mark every stand-in ad carries.</summary>
     public static SceneObject Badge(RectTransform parent, Vector2 anchor, Vector2 position)
     {
-        var badge = Node(parent, "AdBadge", anchor, anchor, anchor, position, new Vector2(34, 20));
+        var badge = Node(parent, "AdBadge", anchor, anchor, anchor, position, new Vector2(BadgeWidth, 20));
         Fill(badge, StandInAdStyle.Badge, 6, raycast: false);
-        Label(Stretch(badge.Transform, "AdBadgeLabel"), "Ad", StandInAdStyle.Caption, StandInAdStyle.BadgeText, bold: true,
+        LocalizedLabel(Stretch(badge.Transform, "AdBadgeLabel"), StandInAdTexts.Badge, StandInAdStyle.Caption, StandInAdStyle.BadgeText, bold: true,
             Alignment.MiddleCenter, wrap: false);
         return badge;
     }

@@ -116,10 +116,12 @@ public static class AddonPageLayout
         var favoriteOffset = rateOffset - new Vector2(AppTheme.Size.IconButton + AppTheme.Space.S, 0);
         var nameRight = AppTheme.Space.L + 2 * AppTheme.Size.IconButton + AppTheme.Space.S + AppTheme.Space.M;
 
+        // A long name takes a second line, reaching into the gaps above and below the row, before it ends in "…".
         var name = LayoutKit.LineLabel(page, nameof(AddonPageElementsContainer.NameText),
-            new Place(Place.TopLeft, Place.TopRight, Place.TopCenter, new Vector2(AppTheme.Space.L, -NameRowTop - NameRowHeight),
-                new Vector2(-nameRight, -NameRowTop)),
+            new Place(Place.TopLeft, Place.TopRight, Place.TopCenter, new Vector2(AppTheme.Space.L, -NameRowTop - NameRowHeight - AppTheme.Space.XS),
+                new Vector2(-nameRight, -NameRowTop + AppTheme.Space.S)),
             string.Empty, AppTheme.Type.PageTitle, alignment: Alignment.MiddleLeft);
+        name.Wrap = true;
         container.NameText = name.SceneObject.AddComponent<LocalizedFromDBTMP>();
 
         container.FavoriteButton = FavoriteButton(page, Place.At(Place.TopRight, icon, favoriteOffset));

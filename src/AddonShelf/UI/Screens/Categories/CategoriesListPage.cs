@@ -21,6 +21,7 @@ public sealed class CategoriesListPage : UISimplePage
     private readonly Random? _random;
     private CategoriesListPageElementsContainer? _elementsContainer;
     private AddonsListPaging? _paging;
+    private CatalogueSearch? _search;
 
     public CategoriesListPage(SimplePageStack mainPageStack) : this(mainPageStack, null, null)
     {
@@ -47,6 +48,9 @@ public sealed class CategoriesListPage : UISimplePage
     /// <summary>The addon ids of the selected category; null before the first selection.</summary>
     public IAddonsIdSource? AddonsIdGetter => _paging?.Source;
 
+    /// <summary>The search over the whole catalogue; null before the container is built.</summary>
+    public CatalogueSearch? Search => _search;
+
     /// <summary>Null once the page is disposed.</summary>
     public CategoriesListPageElementsContainer? ElementsContainer
     {
@@ -57,7 +61,11 @@ public sealed class CategoriesListPage : UISimplePage
             var container = CreateContainer(Creator);
             container.BackButton.OnClick.AddListener(OnEscapePressed);
             container.SideMenuButton.OnClick.AddListener(() => OnSideMenuButtonClick?.Invoke());
+            _search = new CatalogueSearch(container, _cancellationToken.Token);
+            // A chip tapped during a search shows that category: the search ends first.
+            container.CategoriesScrollRect.OnCardClick += _ => _search.Clear();
             container.CategoriesScrollRect.OnCardClick += ShowAddonsList;
+            container.SearchResultsScrollRect.OnCardClick += ShowAddonPage;
             container.AddonsScrollRect.OnCardClick += ShowAddonPage;
             _paging = new AddonsListPaging(container.AddonsScrollRect, _cancellationToken.Token);
             _elementsContainer = container;
@@ -108,6 +116,16 @@ public sealed class CategoriesListPage : UISimplePage
     /// <summary>Appends the selected category's next page of ids to the addons list.</summary>
     public Task LoadNextAddonPageData() => IsDisposed || _paging is null ? Task.CompletedTask : _paging.LoadNextAddonPageData();
 
+    /// <summary>Gives the search field the keyboard, as the find shortcut does.</summary>
+    public void FocusSearch() => ElementsContainer?.SearchInput.ActivateInputField();
+
+    /// <summary>The find shortcut (Ctrl+F): an overlay over the page takes it; otherwise the search field gets the keyboard.</summary>
+    public override void OnFindPressed()
+    {
+        if (LocalPageStack.Count > 0) base.OnFindPressed();
+        else FocusSearch();
+    }
+
     /// <summary>Opens the addon's page, with either ad before the download at equal odds.</summary>
     public void ShowAddonPage(int addonId)
     {
@@ -120,6 +138,7 @@ public sealed class CategoriesListPage : UISimplePage
         if (IsDisposed) return;
         base.Dispose();
         _paging?.Dispose();
+        _search?.Dispose();
         _cancellationToken.Cancel();
         _cancellationToken.Dispose();
         if (_elementsContainer is not null) SceneObject.Destroy(_elementsContainer.SceneObject);

@@ -1,4 +1,6 @@
+using AddonShelf.Platform.UI;
 using AddonShelf.Platform.UI.Controls;
+using AddonShelf.Platform.UI.Text;
 using AddonShelf.UI.Core;
 using AddonShelf.UI.Screens.AddonsList;
 
@@ -15,6 +17,18 @@ public sealed class CategoriesListPageElementsContainer : SimplePageElementsCont
 
     public AddonsListDynamicScrollRect AddonsScrollRect { get; set; } = null!;
 
+    /// <summary>The search field over the chips; while it holds text the results list stands in for the category's.</summary>
+    public InputField SearchInput { get; set; } = null!;
+
+    /// <summary>Inside the search field, shown while it holds text; empties it.</summary>
+    public Button ClearSearchButton { get; set; } = null!;
+
+    /// <summary>The addons of the whole catalogue that match the search, in the same place as the category's list.</summary>
+    public AddonsListDynamicScrollRect SearchResultsScrollRect { get; set; } = null!;
+
+    /// <summary>Shown over the results' place when a search found nothing.</summary>
+    public LocalizedTextLabel SearchEmptyText { get; set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -22,6 +36,10 @@ public sealed class CategoriesListPageElementsContainer : SimplePageElementsCont
         Require(SideMenuButton, nameof(SideMenuButton));
         Require(CategoriesScrollRect, nameof(CategoriesScrollRect));
         Require(AddonsScrollRect, nameof(AddonsScrollRect));
+        Require(SearchInput, nameof(SearchInput));
+        Require(ClearSearchButton, nameof(ClearSearchButton));
+        Require(SearchResultsScrollRect, nameof(SearchResultsScrollRect));
+        Require(SearchEmptyText, nameof(SearchEmptyText));
     }
 
     private void Require(object? member, string name)

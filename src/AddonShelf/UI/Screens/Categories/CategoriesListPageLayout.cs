@@ -10,12 +10,14 @@ using AddonShelf.Startup;
 using AddonShelf.UI.Core.Animations;
 using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Theme;
+using AddonShelf.UI.Widgets;
 
 namespace AddonShelf.UI.Screens.Categories;
 
 /// <summary>
 /// The categories page on the 480 x 854 reference canvas: a header with back, the title and the menu
-/// button; the row of category chips under it; the addon cards filling the rest.
+/// button; the search bar; the row of category chips; the addon cards filling the rest, or in their
+/// place the search's results.
 /// </summary>
 public static class CategoriesListPageLayout
 {
@@ -23,6 +25,9 @@ public static class CategoriesListPageLayout
     public static PageFlagsSettings DefaultFlags { get; } = new() { IsHideByEscape = true, IsShowInterAdAfterHide = false };
 
     public const float RowHeight = CategoriesListCardLayout.Height + 2 * AppTheme.Space.S;
+
+    /// <summary>The chip row sits under the header and the search bar.</summary>
+    public const float RowTop = AppTheme.Size.Header + CatalogueSearchBarLayout.Height;
 
     public static Template<CategoriesListPageElementsContainer> Template(SimplePageAnimationParameters slides, PageFlagsSettings? flags = null)
     {
@@ -41,17 +46,37 @@ public static class CategoriesListPageLayout
         var header = CatalogueHeader.Build(page, CategoriesTexts.Of(CategoriesTexts.Title), withMenuButton: true);
         container.BackButton = header.BackButton;
         container.SideMenuButton = header.MenuButton!;
+        var search = CatalogueSearchBarLayout.Build(page, AppTheme.Size.Header);
+        container.SearchInput = search.SearchInput;
+        container.ClearSearchButton = search.ClearSearchButton;
         container.CategoriesScrollRect = BuildRow(page);
+        var listPlace = Place.Fill(0, RowTop + RowHeight, 0, AppTheme.Size.BannerRoom);
         container.AddonsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.AddonsScrollRect),
-            Place.Fill(0, AppTheme.Size.Header + RowHeight, 0, AppTheme.Size.BannerRoom), AddonsListScrollLayout.NativeSpacing);
+            listPlace, AddonsListScrollLayout.NativeSpacing);
+        container.SearchResultsScrollRect = AddonsListScrollLayout.Build(page, nameof(CategoriesListPageElementsContainer.SearchResultsScrollRect),
+            listPlace, AddonsListScrollLayout.NativeSpacing);
+        container.SearchResultsScrollRect.SceneObject.SetActive(false);
+        container.SearchEmptyText = BuildEmptyText(page, listPlace);
         return container;
+    }
+
+    /// <summary>Centred near the top of the list's place, hidden until a search finds nothing.</summary>
+    private static LocalizedTextLabel BuildEmptyText(RectTransform page, Place listPlace)
+    {
+        var area = LayoutKit.Node(page, "SearchEmptyArea", listPlace);
+        var label = LayoutKit.LocalizedLabel(area.Transform, nameof(CategoriesListPageElementsContainer.SearchEmptyText),
+            Place.Top(96, AppTheme.Space.XL, AppTheme.Space.XL), CategoriesTexts.Of(CategoriesTexts.SearchEmpty), AppTheme.Type.Body,
+            AppTheme.Colors.TextSecondary, Alignment.MiddleCenter);
+        label.SceneObject.AddComponent<ReadableWidth>();
+        label.SceneObject.SetActive(false);
+        return label;
     }
 
     /// <summary>The chip row: a masked strip that scrolls sideways, its content as wide as the chips.</summary>
     private static CategoriesListDynamicScrollRect BuildRow(RectTransform page)
     {
         var rowObject = LayoutKit.Node(page, nameof(CategoriesListPageElementsContainer.CategoriesScrollRect),
-            Place.Top(RowHeight, 0, AppTheme.Size.Header));
+            Place.Top(RowHeight, 0, RowTop));
         var viewport = LayoutKit.Node(rowObject.Transform, "Viewport", Place.Fill());
         viewport.AddComponent<RectMask>();
         viewport.AddComponent<Image>().Color = AppTheme.Colors.Background;

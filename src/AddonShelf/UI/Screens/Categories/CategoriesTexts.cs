@@ -9,7 +9,11 @@ public static class CategoriesTexts
 
     public const string Title = "Title";
 
-    public static IReadOnlyList<string> Entries { get; } = [Title];
+    public const string SearchPlaceholder = "SearchPlaceholder";
+
+    public const string SearchEmpty = "SearchEmpty";
+
+    public static IReadOnlyList<string> Entries { get; } = [Title, SearchPlaceholder, SearchEmpty];
 
     public static LocalizedString Of(string entry) => new(Table, entry);
 }

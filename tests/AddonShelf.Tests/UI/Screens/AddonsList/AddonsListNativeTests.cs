@@ -107,8 +107,15 @@ public sealed class AddonsListNativeTests(PictureServer server) : IClassFixture<
             Check();
         }
         Assert.Equal(11, list.LastUsedIndex);
-        // Card 0's slot was recycled with it on the way down; the end's slot (after card 8) is there.
+        // Card 0's slot was recycled with it on the way down; the last slot (after card 8) is there with its card:
+        // how far the end of the list reaches back depends on the window's height, so the wheel backs up to card 8 first.
         Assert.DoesNotContain(list.NativeInUse, n => n.Position == 0);
+        for (var step = 0; step < 30 && list.RowsInUse.All(r => r.Index != 8); step++)
+        {
+            scope.Host.Wheel(list.SceneObject, 1);
+            scope.Host.RunFrame();
+            Check();
+        }
         Assert.Contains(list.NativeInUse, n => n.Position == 8);
         for (var step = 0; step < 300; step++)
         {

@@ -23,6 +23,7 @@ using AddonShelf.UI.Screens.AddonsList;
 using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.FavoritesList;
 using AddonShelf.UI.Screens.MainMenu;
+using AddonShelf.UI.Screens.SideMenu;
 
 namespace AddonShelf.Tests.UI.Screens.AddonsList;
 
@@ -87,7 +88,9 @@ public sealed class CatalogueScope : IDisposable
             creators.AddComponent<CategoriesListPageCreator>().PageTemplate = CategoriesListPageLayout.Template(slides);
             creators.AddComponent<FavoriteAddonsListPageCreator>().PageTemplate = FavoriteAddonsListPageLayout.Template(slides);
             creators.AddComponent<AddonPageCreator>().PageTemplate = AddonPageLayout.Template(slides);
+            creators.AddComponent<SideMenuCreator>().PageTemplate = SideMenuLayout.Template();
             creators.AddComponent<UIEscapeKeyHandler>();
+            creators.AddComponent<UIFindKeyHandler>();
 
             var addonCards = new SceneObject("AddonCards", null, Host.Scene);
             addonCards.AddComponent<AddonsListCardCreator>().CardTemplate = AddonsListCardLayout.Template();
@@ -117,6 +120,9 @@ public sealed class CatalogueScope : IDisposable
 
     /// <summary>Every addon's name reads "Addon n", n its id.</summary>
     public static string NameOf(int addonId) => $"Addon {addonId}";
+
+    /// <summary>In Russian, "Аддон n".</summary>
+    public static string RussianNameOf(int addonId) => $"Аддон {addonId}";
 
     public SimplePageStack Stack => SimplePageStack.PageStack;
 
@@ -227,8 +233,9 @@ public sealed class CatalogueScope : IDisposable
         var addonCount = addons.Sum(a => a.Count);
 
         // Text 1 names the categories, text n + 1 addon n; the oversized id goes last, so the others count from 1.
-        Run(file, new InsertLocalizationCommand(EnLocale: "Category"));
-        for (var addonId = 1; addonId <= addonCount; addonId++) Run(file, new InsertLocalizationCommand(EnLocale: NameOf(addonId)));
+        Run(file, new InsertLocalizationCommand(EnLocale: "Category", RuLocale: "Категория"));
+        for (var addonId = 1; addonId <= addonCount; addonId++)
+            Run(file, new InsertLocalizationCommand(EnLocale: NameOf(addonId), RuLocale: RussianNameOf(addonId)));
         Run(file, new StringCommand($"INSERT INTO localization(id, en_locale) VALUES({TooBigTextId}, 'Unreadable')"));
         Run(file,
             new InsertCategoriesCommand(Twelve, 1, "categories/twelve.png"),

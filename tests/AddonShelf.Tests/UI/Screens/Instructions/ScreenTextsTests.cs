@@ -1,6 +1,7 @@
 using System.Text.Json;
 using AddonShelf.Localization;
 using AddonShelf.Platform.Localization;
+using AddonShelf.UI.Screens.Categories;
 using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.MainMenu;
 using AddonShelf.UI.Screens.Onboarding;
@@ -19,7 +20,8 @@ public sealed class ScreenTextsTests
         using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppStringTables.Folder, code + ".json")));
         var wanted = MainMenuTexts.Entries.Select(e => (MainMenuTexts.Table, e))
             .Concat(OnboardingTexts.Entries.Select(e => (OnboardingTexts.Table, e)))
-            .Concat(InstructionContent.Entries.Select(e => (InstructionContent.Table, e)));
+            .Concat(InstructionContent.Entries.Select(e => (InstructionContent.Table, e)))
+            .Concat(CategoriesTexts.Entries.Select(e => (CategoriesTexts.Table, e)));
 
         var missing = wanted.Where(w => !HasText(document.RootElement, w.Item1, w.Item2)).Select(w => $"{w.Item1}/{w.Item2}").ToList();
 

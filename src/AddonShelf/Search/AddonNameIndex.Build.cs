@@ -1,0 +1,204 @@
+using AddonShelf.DataBase.Commands.AddonsTable;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Platform.Services;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+
+namespace AddonShelf.Search;
+
+/// <summary>The index's build: its file opened or made again, its stamp checked, each language's table written in chunks.</summary>
+public sealed partial class AddonNameIndex
+{
+    private void Build(List<string> order, CancellationToken token)
+    {
+        // The file as it is; then a fresh file in its place; then, for this run, memory.
+        string[] places = [_indexPath, _indexPath, InMemory];
+        for (var attempt = 0; attempt < places.Length; attempt++)
+        {
+            try
+            {
+                BuildIn(places[attempt], order, token);
+                return;
+            }
+            catch (Exception) when (token.IsCancellationRequested)
+            {
+                // Disposed: the connection went under the build, which is what was asked.
+                return;
+            }
+            catch (Exception failure) when (attempt < places.Length - 1 && failure is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                if (attempt == 0)
+                {
+                    _logger.LogWarning(failure, "The search index {Path} cannot be used; it is built afresh", _indexPath);
+                }
+                else
+                {
+                    _logger.LogError(failure, "No search index can be kept at {Path}; this run searches an index in memory", _indexPath);
+                    Analytics.Reporter.ReportUnhandledException(failure);
+                }
+                CloseConnection();
+                TryDelete(_indexPath);
+            }
+            catch (Exception failure)
+            {
+                Fail(failure);
+                return;
+            }
+        }
+    }
+
+    private void CloseConnection()
+    {
+        lock (_gate)
+        {
+            _connection?.Dispose();
+            _connection = null;
+            _loadedNames = null;
+        }
+    }
+
+    private void Fail(Exception failure)
+    {
+        _logger.LogError(failure, "The search index could not be built; search finds nothing in this run");
+        Analytics.Reporter.ReportUnhandledException(failure);
+        foreach (var ready in _ready.Values) ready.TrySetException(failure);
+    }
+
+    private void BuildIn(string path, List<string> order, CancellationToken token)
+    {
+        Open(path);
+        var stamp = StampOf(_cataloguePath);
+        var done = ReadDoneLanguages(stamp);
+        using var catalogue = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = _cataloguePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        catalogue.Open();
+        foreach (var code in order)
+        {
+            token.ThrowIfCancellationRequested();
+            if (!done.Contains(code)) BuildLanguage(catalogue, code, token);
+            _ready[code].TrySetResult();
+        }
+    }
+
+    private void Open(string path)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_isDisposed, this);
+            _connection?.Dispose();
+            _connection = null;
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = path == InMemory ? SqliteOpenMode.Memory : SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                // A rebuildable cache: the log keeps it whole through a crash without a sync per transaction.
+                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS index_info(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+            _connection = connection;
+        }
+    }
+
+    /// <summary>The languages whose tables are complete for this catalogue; with another stamp, none, and the old tables go.</summary>
+    private HashSet<string> ReadDoneLanguages(string stamp)
+    {
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT key, value FROM index_info";
+            var info = new Dictionary<string, string>();
+            using (var reader = read.ExecuteReader())
+                while (reader.Read()) info[reader.GetString(0)] = reader.GetString(1);
+            if (info.GetValueOrDefault(StampKey) == stamp)
+                return info.Keys.Where(k => k.StartsWith(DonePrefix, StringComparison.Ordinal)).Select(k => k[DonePrefix.Length..]).ToHashSet();
+
+            using var transaction = connection.BeginTransaction();
+            foreach (var locale in Locales.All) Execute(connection, $"DROP TABLE IF EXISTS {TableOf(locale.Code)}", transaction);
+            Execute(connection, "DELETE FROM index_info", transaction);
+            using var write = Command(connection, "INSERT INTO index_info(key, value) VALUES($key, $value)", transaction);
+            write.Parameters.AddWithValue("$key", StampKey);
+            write.Parameters.AddWithValue("$value", stamp);
+            write.ExecuteNonQuery();
+            transaction.Commit();
+            return [];
+        }
+    }
+
+    private void BuildLanguage(SqliteConnection catalogue, string code, CancellationToken token)
+    {
+        var table = TableOf(code);
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            Execute(connection, $"DROP TABLE IF EXISTS {table}; CREATE TABLE {table}(addon_id INTEGER PRIMARY KEY, name TEXT NOT NULL)");
+        }
+
+        using var read = catalogue.CreateCommand();
+        read.CommandText = new SelectAddonNamesCommand(code).Command();
+        using var reader = read.ExecuteReader();
+        var chunk = new List<(int Id, string Name)>(ChunkSize);
+        var more = true;
+        while (more)
+        {
+            token.ThrowIfCancellationRequested();
+            chunk.Clear();
+            while (chunk.Count < ChunkSize && (more = reader.Read()))
+            {
+                if (reader.IsDBNull(1)) continue;
+                var name = SearchFolding.Fold(reader.GetString(1));
+                if (name.Length > 0) chunk.Add((reader.GetInt32(0), name));
+            }
+            Write(table, chunk, doneCode: more ? null : code);
+        }
+    }
+
+    private void Write(string table, List<(int Id, string Name)> rows, string? doneCode)
+    {
+        lock (_gate)
+        {
+            var connection = RequireConnection();
+            using var transaction = connection.BeginTransaction();
+            using var insert = Command(connection, $"INSERT OR REPLACE INTO {table}(addon_id, name) VALUES($id, $name)", transaction);
+            var id = insert.Parameters.Add("$id", SqliteType.Integer);
+            var name = insert.Parameters.Add("$name", SqliteType.Text);
+            insert.Prepare();
+            foreach (var row in rows)
+            {
+                id.Value = row.Id;
+                name.Value = row.Name;
+                insert.ExecuteNonQuery();
+            }
+            // The mark goes in with the last rows: a table is never taken as complete before it is.
+            if (doneCode is not null)
+            {
+                using var mark = Command(connection, "INSERT OR REPLACE INTO index_info(key, value) VALUES($key, '1')", transaction);
+                mark.Parameters.AddWithValue("$key", DonePrefix + doneCode);
+                mark.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>What identifies one catalogue file and one way of folding.</summary>
+    internal static string StampOf(string cataloguePath)
+    {
+        var file = new FileInfo(cataloguePath);
+        if (!file.Exists) throw new FileNotFoundException("The catalogue to index is missing.", cataloguePath);
+        return $"{file.Length}:{file.LastWriteTimeUtc.Ticks}:{SearchFolding.Version}";
+    }
+}

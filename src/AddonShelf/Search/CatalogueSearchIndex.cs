@@ -1,0 +1,32 @@
+using AddonShelf.DataBase;
+using AddonShelf.Platform.Localization;
+using AddonShelf.Startup;
+
+namespace AddonShelf.Search;
+
+/// <summary>The one name index of the open catalogue, started when the catalogue is opened or at the first search.</summary>
+public static class CatalogueSearchIndex
+{
+    private static readonly Lock s_gate = new();
+    // A reset (tests, a fresh scene) stops the build and closes the index.
+    private static readonly StaticSlot<AddonNameIndex?> s_current = new(() => null, old => old?.Dispose());
+
+    /// <summary>The index file, directly in the data folder beside the saved data.</summary>
+    public static string IndexPath => Path.Join(FolderToSave.FolderPath, AddonNameIndex.FileName);
+
+    /// <summary>The index of the open catalogue; started now, its selected language first, when there is none for that file yet.</summary>
+    public static AddonNameIndex ForOpenCatalogue()
+    {
+        var catalogue = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().PathToDataBase;
+        lock (s_gate)
+        {
+            if (s_current.Value is { } current && current.CataloguePath == catalogue) return current;
+            s_current.Value?.Dispose();
+            Directory.CreateDirectory(FolderToSave.FolderPath);
+            var first = LocalizationService.Current is { } localization ? [localization.SelectedLocale] : Array.Empty<Locale>();
+            var started = AddonNameIndex.Start(catalogue, IndexPath, first);
+            s_current.Value = started;
+            return started;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using AddonShelf.Search;
+
+namespace AddonShelf.Tests.Search;
+
+public sealed class FoldedNamesTests
+{
+    // Ids out of order on purpose: the order is the names' order, not the ids'.
+    private static readonly FoldedNames s_names = new([(30, "moss boa"), (10, "rs of the boar"), (20, "boar boar"), (40, "b")]);
+
+    [Theory]
+    // folded query, the ids found in order
+    [InlineData("boar", new[] { 20, 10 })]
+    [InlineData("boa", new[] { 20, 30, 10 })]
+    [InlineData("boars", new int[0])]
+    [InlineData("a rs", new int[0])]
+    [InlineData("b", new[] { 20, 40, 30, 10 })]
+    [InlineData("boar\nb", new int[0])]
+    [InlineData("", new int[0])]
+    public void A_query_counts_each_name_once_starting_ones_first_and_never_spans_two_names(string query, int[] found)
+    {
+        Assert.Equal(found, s_names.Find(query, CancellationToken.None));
+    }
+
+    [Fact]
+    public void A_cancelled_search_stops_with_a_cancellation()
+    {
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+
+        Assert.Throws<OperationCanceledException>(() => s_names.Find("boar", cancelled.Token));
+    }
+}
