@@ -8,13 +8,15 @@ namespace AddonShelf.Desktop.Hosting;
 /// freed memory: some 7 MB resident at rest on this machine's 15 cores, so two arenas serve a program that
 /// draws on one thread. And glibc raises its threshold for mapping a block of its own each time such a block
 /// is freed, so after the glyph atlases and the driver's first buffers were freed, later big blocks landed in
-/// the heap, whose freed pages stay resident: a fixed threshold gives every big block back when it is freed.
+/// the heap, whose freed pages stay resident: a fixed threshold gives such blocks back when they are freed.
 /// </summary>
 internal static class MallocArenas
 {
     private const int ArenaMax = -8; // M_ARENA_MAX in glibc's malloc.h
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
-    private const int BigBlockBytes = 128 * 1024; // glibc's own starting threshold, kept from rising
+    // Atlases, the multisampled buffers and the like are mapped; the driver's per-frame blocks stay in the heap:
+    // at glibc's own starting 128 KB (and at 1 MB) each frame mapped and zeroed fresh pages, drawing 0.7 ms slower.
+    private const int BigBlockBytes = 4 * 1024 * 1024;
 
     public static void Limit(int arenas = 2)
     {
