@@ -51,19 +51,19 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
         var root = Path.GetFullPath(bucketDir);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"The bucket folder '{root}' does not exist.");
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        // The empty builder: no configuration files, watchers or environment sources, no HTTPS or QUIC; each of
+        // those loaded assemblies and compiled code that a loopback file server never uses.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             Args = [],
             ContentRootPath = root,
             EnvironmentName = Environments.Production,
         });
-        builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         // Loopback only, and a port the system picks; nothing from the environment may widen it.
-        builder.WebHost.UseUrls();
-        builder.WebHost.UseKestrel(options =>
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(options =>
         {
             options.AddServerHeader = false;
             options.Listen(IPAddress.Loopback, 0);
