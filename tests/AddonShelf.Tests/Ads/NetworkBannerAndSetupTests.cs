@@ -28,6 +28,16 @@ public sealed class NetworkBannerAndSetupTests : IDisposable
         });
         var controller = ads.Started();
 
+        // AdMob answers from its own thread, which a loaded machine may keep waiting while frames race the
+        // scene clock past the slower network's latency. Past the faster latency, the clock creeps (a frame
+        // every 10 ms of real time) until the first banner is in, so arrival follows the latencies.
+        ads.Host.Advance(Math.Min(admobLatency, applovinLatency) * 1000 + 100);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (controller.BannerMediation.FirstLoadedBanner is null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(10);
+            ads.Host.RunFrame();
+        }
         ads.Host.Advance(5000);
 
         IBanner expected = first == "admob" ? controller.AdmobController!.Banner : controller.ApplovinController!.Banner;
