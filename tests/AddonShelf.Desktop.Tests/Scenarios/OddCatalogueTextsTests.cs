@@ -26,6 +26,8 @@ public sealed class OddCatalogueTextsTests(ITestOutputHelper log) : IDisposable
             wait-for LoadedButton 30
             tap LoadedButton
             wait-for OnboardingPageElementsContainer/CloseButton
+            # the onboarding fades in before taps land where they aim
+            wait-seconds 0.8
             tap CloseButton
             wait-gone OnboardingPageElementsContainer
             tap ToAddonsButton
