@@ -10,6 +10,8 @@ here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 # shellcheck source=../nginx-bucket.sh
 source "$here/../nginx-bucket.sh"
+# shellcheck source=../published-app.sh
+source "$here/../published-app.sh"
 cards=${1:-10000}
 steps=${2:-6}
 addons=110000 # every tenth addon is in the first category: 11,000 there
@@ -42,12 +44,7 @@ start_nginx_bucket "$work" "$bucket" categories/creatures.png
 
 # The app as it ships: published for this machine, with precompiled (ReadyToRun) code.
 # ADDONSHELF_PUBLISHED=DIR: an app already published there (bench/run publishes once for every benchmark).
-if [ -n "${ADDONSHELF_PUBLISHED:-}" ]; then app=$ADDONSHELF_PUBLISHED/AddonShelf.Desktop; else
-  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-  app=$work/app/AddonShelf.Desktop
-fi
+app=$(published_app "$work")/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial or banner interrupts the scroll.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"

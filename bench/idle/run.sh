@@ -8,13 +8,9 @@ here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 work=$(mktemp -d /tmp/addonshelf-idle.XXXXXX)
 trap 'rm -rf "$work"' EXIT
-app=${ADDONSHELF_PUBLISHED:-}
-if [ -z "$app" ]; then
-  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-  app=$work/app
-fi
+# shellcheck source=../published-app.sh
+source "$here/../published-app.sh"
+app=$(published_app "$work")
 out=$(python3 "$here/idle.py" --out "$work/run" "$app/AddonShelf.Desktop")
 echo "$out" >&2
 python3 - "$out" <<'PY'

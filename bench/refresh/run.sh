@@ -11,6 +11,8 @@ here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 # shellcheck source=../nginx-bucket.sh
 source "$here/../nginx-bucket.sh"
+# shellcheck source=../published-app.sh
+source "$here/../published-app.sh"
 stay=${1:-12}
 addons=110000
 for tool in nginx xvfb-run python3 curl; do
@@ -36,9 +38,7 @@ trap cleanup EXIT
 
 start_nginx_bucket "$work" "$bucket" v2/objectsList.db
 
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-  "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
+app=$(published_app "$work")
 
 cat > "$work/scenario.txt" <<SCRIPT
 wait-for LoadedButton 120
@@ -63,7 +63,7 @@ JSON
   cp "$bucket/v2/objectsList.db" "$work/data/FillData/v2/objectsList.db"
   touch -d '2 days ago' "$work/data/FillData/v2/objectsList.db"
   : > "$work/access.log"
-  xvfb-run -a "$work/app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" \
+  xvfb-run -a "$app/AddonShelf.Desktop" --data-dir "$work/data" --bucket-url "http://127.0.0.1:$port" \
     --settings "$work/$run.json" --scenario "$work/scenario.txt" --stats "$work/$run.csv" --window 480x854 > "$work/$run.log" 2>&1 \
     || { tail -n 20 "$work/$run.log"; exit 1; }
   pending=no

@@ -10,6 +10,8 @@ here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 # shellcheck source=../nginx-bucket.sh
 . "$here/../nginx-bucket.sh"
+# shellcheck source=../published-app.sh
+source "$here/../published-app.sh"
 for tool in nginx xvfb-run python3 curl; do
   command -v "$tool" >/dev/null || { echo "$tool is missing (apt-get install -y nginx xvfb xauth libgl1-mesa-dri curl)" >&2; exit 1; }
 done
@@ -47,12 +49,7 @@ start_nginx_bucket "$work" "$bucket" v2/objectsList.db
 
 # The app as it ships: published for this machine, with precompiled (ReadyToRun) code; ADDONSHELF_PUBLISHED=DIR: an
 # app already published there (bench/run publishes once for every benchmark).
-if [ -n "${ADDONSHELF_PUBLISHED:-}" ]; then app=$ADDONSHELF_PUBLISHED/AddonShelf.Desktop; else
-  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-  app=$work/app/AddonShelf.Desktop
-fi
+app=$(published_app "$work")/AddonShelf.Desktop
 
 # The stand-in ad networks never fill: no interstitial covers the page.
 echo '{ "Ads": { "StandIn": { "Admob": { "Fill": 0 }, "Applovin": { "Fill": 0 } } } }' > "$work/no-fill.json"

@@ -5,6 +5,8 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
+# shellcheck source=../published-app.sh
+source "$here/../published-app.sh"
 rounds=${1:-7}
 work=$(mktemp -d /tmp/addonshelf-startup.XXXXXX)
 trap 'rm -rf "$work"' EXIT
@@ -12,12 +14,7 @@ dotnet build -c Release -v q -nologo -o "$work/bare" "$here/BareWindow/BareWindo
 # The plain build output, as `dotnet build` leaves it, and the app as it ships.
 dotnet build -v q -nologo "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
 # ADDONSHELF_PUBLISHED=DIR: an app already published there (bench/run publishes once for every benchmark).
-published=${ADDONSHELF_PUBLISHED:-$work/app}
-if [ -z "${ADDONSHELF_PUBLISHED:-}" ]; then
-  rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-  dotnet publish -c Release -r "$rid" --self-contained false -v q -nologo -o "$work/app" \
-    "$root/src/AddonShelf.Desktop/AddonShelf.Desktop.csproj" >/dev/null
-fi
+published=$(published_app "$work")
 python3 "$here/startup.py" --work "$work" --rounds "$rounds" --bare "$work/bare/BareWindow.dll" \
   --app "dotnet build output=dotnet $root/src/AddonShelf.Desktop/bin/Debug/net10.0/AddonShelf.Desktop.dll" \
   --app "published app=$published/AddonShelf.Desktop"
