@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.FileProviders.Physical;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace AddonShelf.Desktop.ContentServer;
@@ -49,21 +50,22 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
 
     public string BucketDir { get; }
 
-    public static async Task<EmbeddedContentServer> StartAsync(string bucketDir, CancellationToken ct)
+    /// <param name="logs">Where the server logs its warnings and errors; the app's own log when not given.</param>
+    public static async Task<EmbeddedContentServer> StartAsync(string bucketDir, CancellationToken ct, ILoggerFactory? logs = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(bucketDir);
         var root = Path.GetFullPath(bucketDir);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"The bucket folder '{root}' does not exist.");
 
-        // The app's own log, warnings and errors only: the file handler tells of every file it sends.
-        var logs = new WarningsOnlyLoggerFactory(AppLog.Factory);
+        // Warnings and errors only: the file handler tells of every file it sends.
+        var serverLogs = new WarningsOnlyLoggerFactory(logs ?? AppLog.Factory);
         // Loopback only, and a port the system picks; nothing from the environment may widen it.
         var options = new KestrelServerOptions { AddServerHeader = false };
         // The app's own client speaks HTTP/1.1 in the clear; HTTP/2 would only load and compile its code.
         options.Listen(IPAddress.Loopback, 0, listen => listen.Protocols = HttpProtocols.Http1);
         // One client on loopback: one I/O queue, not one for each processor with a memory pool of its own.
         var transport = new SocketTransportOptions { IOQueueCount = 1 };
-        var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(transport), logs), logs);
+        var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(transport), serverLogs), serverLogs);
 
         var fileProvider = new PhysicalFileProvider(root, ExclusionFilters.None);
         // The framework's own file serving: lengths, ranges, ETag, Last-Modified and conditional requests (304).
@@ -73,7 +75,7 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
             ContentTypeProvider = new FileExtensionContentTypeProvider(new Dictionary<string, string>(ContentTypes, StringComparer.OrdinalIgnoreCase)),
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
-        }), logs);
+        }), serverLogs);
         var gate = new BucketRequestGate(new BucketPathResolver(root));
         try
         {
