@@ -19,8 +19,8 @@ namespace AddonShelf.Desktop.ContentServer;
 /// </summary>
 /// <remarks>
 /// Kestrel and the framework's static-file handler are put together by hand, without the web host: the host
-/// brought a service container, configuration, routing and a second console logger, some 88 loaded assemblies
-/// and megabytes of compiled code, for a pipeline of two steps.
+/// brought a service container, configuration, routing and a second console logger, eleven more assemblies
+/// and some 3 MB resident, for a pipeline of two steps.
 /// </remarks>
 public sealed class EmbeddedContentServer : IAsyncDisposable
 {
