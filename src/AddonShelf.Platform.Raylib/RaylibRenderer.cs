@@ -13,19 +13,19 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
 {
     private const int CornerSegments = 12;
 
-    private readonly RaylibFontAtlas _fonts;
-    private readonly RaylibFontAtlas _boldFonts;
+    private readonly RaylibFontFace _fonts;
+    private readonly RaylibFontFace _boldFonts;
     private readonly RaylibTextureUploader _textures;
     private readonly Stack<Rect> _clips = new();
 
-    public RaylibRenderer(RaylibFontAtlas fonts, RaylibFontAtlas boldFonts, RaylibTextureUploader textures)
+    public RaylibRenderer(RaylibFontFace fonts, RaylibFontFace boldFonts, RaylibTextureUploader textures)
     {
         _fonts = fonts;
         _boldFonts = boldFonts;
         _textures = textures;
     }
 
-    /// <summary>The managed metrics the atlas draws with, so measuring and drawing agree.</summary>
+    /// <summary>The managed metrics the faces draw with, so measuring and drawing agree.</summary>
     public IFontMetrics Fonts => _fonts.Metrics;
 
     public int ClipDepth => _clips.Count;
