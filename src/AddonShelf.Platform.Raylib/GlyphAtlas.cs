@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -21,6 +22,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private readonly GlyphPlacements _placements = new(FirstWidth, FirstHeight, LargestSide, Padding);
     private readonly List<(byte[] File, int Ascent, int Descent)> _faces = [];
+    private readonly List<GlyphKey> _requested = [];
+    private readonly HashSet<GlyphKey> _requestedSet = [];
+    private readonly List<int> _codePoints = [];
     private byte[] _staging = new byte[64 * 64 * BytesPerTexel];
     private Texture2D _texture;
 
@@ -40,11 +44,36 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public bool TryGet(GlyphKey key, out GlyphSlot slot) => _placements.TryGet(key, out slot);
 
+    /// <summary>Notes a glyph to make at the next <see cref="RasterizeRequested"/>, unless it is held already.</summary>
+    public void Request(GlyphKey key)
+    {
+        if (!_placements.TryGet(key, out _) && _requestedSet.Add(key)) _requested.Add(key);
+    }
+
+    /// <summary>Makes the requested glyphs, one pass over the font file for each face and size among them.</summary>
+    public void RasterizeRequested()
+    {
+        if (_requested.Count == 0) return;
+        _requested.Sort((a, b) => a.Face != b.Face ? a.Face.CompareTo(b.Face) : a.PixelHeight.CompareTo(b.PixelHeight));
+        for (var first = 0; first < _requested.Count;)
+        {
+            var group = _requested[first];
+            _codePoints.Clear();
+            var end = first;
+            for (; end < _requested.Count && _requested[end].Face == group.Face && _requested[end].PixelHeight == group.PixelHeight; end++)
+                _codePoints.Add(_requested[end].CodePoint);
+            Rasterize(group.Face, group.PixelHeight, CollectionsMarshal.AsSpan(_codePoints));
+            first = end;
+        }
+        _requested.Clear();
+        _requestedSet.Clear();
+    }
+
     /// <summary>
     /// Rasterises the code points of one face at one pixel height in one pass over the font file, and uploads each
     /// glyph's pixels. A glyph the font cannot make is kept as an empty one, so it is not tried again every frame.
     /// </summary>
-    public void Rasterize(int face, int pixelHeight, ReadOnlySpan<int> codePoints)
+    private void Rasterize(int face, int pixelHeight, ReadOnlySpan<int> codePoints)
     {
         if (codePoints.IsEmpty) return;
         var (file, ascent, descent) = _faces[face];

@@ -19,8 +19,6 @@ public sealed class RaylibFontFace
     /// <summary>The rasteriser sizes a font by ascent minus descent; layout sizes it by the em. This is their ratio.</summary>
     private readonly float _pixelHeightPerEm;
 
-    private readonly List<int> _missing = [];
-
     public RaylibFontFace(string fontPath, FontMetrics metrics, GlyphAtlas atlas)
     {
         if (!File.Exists(fontPath)) throw new FileNotFoundException($"The font '{fontPath}' is missing.", fontPath);
@@ -33,6 +31,8 @@ public sealed class RaylibFontFace
 
     public FontMetrics Metrics => _metrics;
 
+    internal GlyphAtlas Atlas => _atlas;
+
     /// <summary>
     /// One line; <paramref name="topLeft"/> is the top of the line box, as layout places it. Only what falls in
     /// <paramref name="visible"/> is drawn, so a huge text costs no more than a screenful. A character the font
@@ -40,9 +40,7 @@ public sealed class RaylibFontFace
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint, Rect visible)
     {
-        if (fontSize <= 0 || text.IsEmpty) return;
-        var lineHeight = _metrics.LineHeight(fontSize);
-        if (topLeft.Y > visible.YMax || topLeft.Y + lineHeight < visible.Y) return;
+        if (!Shows(text, topLeft, fontSize, visible)) return;
         var rasterSize = fontSize * _pixelHeightPerEm;
         var pixelHeight = GlyphSizes.For(rasterSize);
         var scale = rasterSize / pixelHeight;
@@ -69,28 +67,43 @@ public sealed class RaylibFontFace
         }
     }
 
-    /// <summary>The glyph from the atlas; a first miss rasterises every missing glyph of the rest of the visible line at once.</summary>
+    /// <summary>
+    /// Asks the atlas for the glyphs of the line's visible part it lacks, before the frame draws: made then, they
+    /// reach the texture while nothing drawn uses it yet, which the software driver would otherwise wait for.
+    /// </summary>
+    public void RequestLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Rect visible)
+    {
+        if (!Shows(text, topLeft, fontSize, visible)) return;
+        var pixelHeight = GlyphSizes.For(fontSize * _pixelHeightPerEm);
+        Request(text, topLeft.X, pixelHeight, fontSize / _metrics.Font.UnitsPerEm, visible);
+    }
+
+    private bool Shows(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Rect visible) =>
+        fontSize > 0 && !text.IsEmpty && topLeft.Y <= visible.YMax && topLeft.Y + _metrics.LineHeight(fontSize) >= visible.Y;
+
+    /// <summary>The glyph from the atlas; one it lacks here makes every missing glyph of the rest of the visible line at once.</summary>
     private GlyphSlot? Glyph(int codePoint, int pixelHeight, ReadOnlySpan<char> rest, float x, float unitsToPixels, Rect visible)
     {
         var key = new GlyphKey(_face, codePoint, pixelHeight);
         if (_atlas.TryGet(key, out var slot)) return slot;
-        CollectMissing(rest, x, pixelHeight, unitsToPixels, visible.XMax);
-        _atlas.Rasterize(_face, pixelHeight, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing));
+        Request(rest, x, pixelHeight, unitsToPixels, visible);
+        _atlas.RasterizeRequested();
         if (_atlas.TryGet(key, out slot)) return slot;
         // A full atlas started over part-way through the batch and dropped this one: make it alone.
-        _atlas.Rasterize(_face, pixelHeight, [codePoint]);
+        _atlas.Request(key);
+        _atlas.RasterizeRequested();
         return _atlas.TryGet(key, out slot) ? slot : null;
     }
 
-    private void CollectMissing(ReadOnlySpan<char> rest, float x, int pixelHeight, float unitsToPixels, float right)
+    private void Request(ReadOnlySpan<char> text, float x, int pixelHeight, float unitsToPixels, Rect visible)
     {
-        _missing.Clear();
-        for (var i = 0; i < rest.Length && x <= right; i++)
+        for (var i = 0; i < text.Length && x <= visible.XMax; i++)
         {
-            var codePoint = NextCodePoint(rest, ref i);
-            x += _metrics.Font.Advance(codePoint) * unitsToPixels;
-            if (codePoint <= ' ' || !_metrics.Font.HasGlyph(codePoint) || _missing.Contains(codePoint)) continue;
-            if (!_atlas.TryGet(new GlyphKey(_face, codePoint, pixelHeight), out _)) _missing.Add(codePoint);
+            var codePoint = NextCodePoint(text, ref i);
+            var advance = _metrics.Font.Advance(codePoint) * unitsToPixels;
+            if (codePoint > ' ' && x + advance >= visible.X && _metrics.Font.HasGlyph(codePoint))
+                _atlas.Request(new GlyphKey(_face, codePoint, pixelHeight));
+            x += advance;
         }
     }
 
