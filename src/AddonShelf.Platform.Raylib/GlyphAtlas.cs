@@ -32,8 +32,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
-    /// <summary>The glyphs made so far, for tests and the debug dump.</summary>
-    public int Count => _placements.Count;
+    /// <summary>Changes whenever every glyph was dropped (the atlas grew or started over).</summary>
+    public int Generation => _placements.Generation;
 
     /// <summary>Makes a face known by its font file and vertical metrics (font units); returns its number.</summary>
     public int AddFace(byte[] fontFile, int ascent, int descent)

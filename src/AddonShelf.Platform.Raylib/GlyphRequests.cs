@@ -19,9 +19,15 @@ internal sealed class GlyphRequests(RaylibFontFace regular, RaylibFontFace boldF
 
     public void Make(DrawList frame, int first)
     {
-        _clips.Clear();
-        frame.Replay(this, first);
-        atlas.RasterizeRequested();
+        // A full atlas that grew or started over meanwhile dropped glyphs asked for earlier: once more asks for them.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var generation = atlas.Generation;
+            _clips.Clear();
+            frame.Replay(this, first);
+            atlas.RasterizeRequested();
+            if (atlas.Generation == generation) return;
+        }
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) =>
