@@ -11,9 +11,9 @@ namespace AddonShelf.Platform.Raylib;
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int FirstWidth = 512;
-    public const int FirstHeight = 256;
-    public const int LargestSide = 1024;
+    private const int FirstWidth = 512;
+    private const int FirstHeight = 256;
+    private const int LargestSide = 1024;
 
     /// <summary>Enough for a glyph drawn up to a tenth smaller than rasterised to filter in nothing of its neighbour.</summary>
     private const int Padding = 1;

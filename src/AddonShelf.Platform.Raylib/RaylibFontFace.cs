@@ -36,7 +36,7 @@ public sealed class RaylibFontFace
     /// <summary>
     /// One line; <paramref name="topLeft"/> is the top of the line box, as layout places it. Only what falls in
     /// <paramref name="visible"/> is drawn, so a huge text costs no more than a screenful. A character the font
-    /// lacks is drawn as an outlined box as wide as layout measured it.
+    /// cannot draw is drawn as an outlined box as wide as layout measured it.
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint, Rect visible)
     {
@@ -55,7 +55,7 @@ public sealed class RaylibFontFace
             var advance = _metrics.Font.Advance(codePoint) * unitsToPixels;
             if (codePoint > ' ' && x + advance >= visible.X)
             {
-                if (!_metrics.Font.HasGlyph(codePoint)) DrawMissingGlyph(new Vector2(x, topLeft.Y), advance, fontSize, tint);
+                if (!DrawableCodePoints.Draws(_metrics.Font, codePoint)) DrawMissingGlyph(new Vector2(x, topLeft.Y), advance, fontSize, tint);
                 else if (Glyph(codePoint, pixelHeight, text[start..], x, unitsToPixels, visible) is { } slot && !slot.IsEmpty)
                 {
                     var source = new Raylib_cs.Rectangle(slot.X, slot.Y, slot.Width, slot.Height);
@@ -101,7 +101,7 @@ public sealed class RaylibFontFace
         {
             var codePoint = NextCodePoint(text, ref i);
             var advance = _metrics.Font.Advance(codePoint) * unitsToPixels;
-            if (codePoint > ' ' && x + advance >= visible.X && _metrics.Font.HasGlyph(codePoint))
+            if (codePoint > ' ' && x + advance >= visible.X && DrawableCodePoints.Draws(_metrics.Font, codePoint))
                 _atlas.Request(new GlyphKey(_face, codePoint, pixelHeight));
             x += advance;
         }

@@ -1,10 +1,11 @@
 using AddonShelf.Platform.Raylib;
+using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Desktop.Tests.Texts;
 
 /// <summary>
 /// The parts of the glyph atlas that need no window: where glyphs are placed, what happens when it is full, and
-/// which size a text is rasterised at.
+/// which size a text is rasterised at, and which characters are drawn at all.
 /// </summary>
 public sealed class GlyphAtlasTests
 {
@@ -115,6 +116,24 @@ public sealed class GlyphAtlasTests
         Assert.True(sizes.Zip(sizes.Skip(1)).All(p => p.First <= p.Second), "a larger text got a smaller size");
         Assert.All(sizes.Zip(Enumerable.Range(0, 2000).Select(i => 8 + i * 0.1f)), p => Assert.True(p.First >= MathF.Min(p.Second - 0.02f, GlyphSizes.Largest)));
         Assert.InRange(sizes.Distinct().Count(), 30, 60);
+    }
+
+    [Theory]
+    [InlineData('A', true, true)]
+    [InlineData('ł', true, true)]
+    [InlineData('Ж', true, true)]
+    [InlineData('Ω', true, true)]
+    [InlineData('€', true, true)]
+    [InlineData('✓', true, true)]
+    [InlineData('ש', true, false)] // right to left
+    [InlineData('م', true, false)] // right to left, joined
+    [InlineData('\uFEF5', true, false)] // an Arabic ligature
+    [InlineData('漢', false, false)]
+    public void The_window_draws_the_characters_the_font_has_unless_their_script_needs_shaping(char character, bool inFont, bool drawn)
+    {
+        var font = FontFile.Load(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName));
+        Assert.Equal(inFont, font.HasGlyph(character));
+        Assert.Equal(drawn, DrawableCodePoints.Draws(font, character));
     }
 
     private static bool Overlap((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>

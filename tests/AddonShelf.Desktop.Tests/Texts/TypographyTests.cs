@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.UI.Text;
 using static AddonShelf.Desktop.Tests.Texts.TypographyRules;
@@ -84,12 +85,11 @@ public sealed class TypographyTests
     [Theory]
     [InlineData(FontMetrics.RegularFileName)]
     [InlineData(FontMetrics.BoldFileName)]
-    public void The_font_has_a_glyph_for_every_character_the_texts_use(string face)
+    public void The_window_draws_every_character_the_texts_use(string face)
     {
-        // The window draws any character its face has a glyph for; any other shows as a box.
         var font = FontFile.Load(FontMetrics.ShippedFontPath(face));
         var missing = ShippedTexts.All()
-            .SelectMany(text => text.Text.EnumerateRunes().Where(r => r.Value != ' ' && !font.HasGlyph(r.Value)).Select(r => $"U+{r.Value:X4} in {text}"))
+            .SelectMany(text => text.Text.EnumerateRunes().Where(r => r.Value != ' ' && !DrawableCodePoints.Draws(font, r.Value)).Select(r => $"U+{r.Value:X4} in {text}"))
             .Distinct()
             .ToList();
         Assert.True(missing.Count == 0, string.Join("\n", missing));
