@@ -35,8 +35,8 @@ public sealed class RaylibFontFace
 
     /// <summary>
     /// One line; <paramref name="topLeft"/> is the top of the line box, as layout places it. Only what falls in
-    /// <paramref name="visible"/> is drawn, so a huge text costs no more than a screenful. A character the font
-    /// cannot draw is drawn as an outlined box as wide as layout measured it.
+    /// <paramref name="visible"/> is drawn, so a huge text costs no more than a screenful. A character not
+    /// among the <see cref="DrawableCodePoints"/> is drawn as an outlined box as wide as layout measured it.
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint, Rect visible)
     {
