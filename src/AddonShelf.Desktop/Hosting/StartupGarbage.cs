@@ -3,9 +3,10 @@ using System.Runtime;
 namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
-/// Start-up leaves its temporaries (glyph bitmaps, parsed settings and catalogue, the server's first buffers)
-/// in the older generations, which a program at rest never collects: some 9 MB of an 11 MB heap at rest, of
-/// which 2.5 MB is alive. One compacting collection once the first page is up hands those pages back.
+/// Start-up leaves its temporaries (parsed settings and texts, the catalogue's first reads, decoded pictures,
+/// the server's first buffers) in the older generations, which a program at rest never collects: 10 to 11 MB
+/// of heap at rest, of which about 2.5 MB is alive. One compacting collection once the first page is up hands
+/// those pages back.
 /// </summary>
 internal static class StartupGarbage
 {
