@@ -224,6 +224,7 @@ public static class DesktopApp
         using var host = new WindowHost(window, renderer, loop, Background, stats);
         // The pages after the first tap compile while the user reads the first one, not in the tap's frame.
         host.OnFirstFrameShown += () => StartupWork.WarmCode(stop);
+        host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
