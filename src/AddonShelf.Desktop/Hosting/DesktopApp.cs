@@ -210,6 +210,7 @@ public static class DesktopApp
         using var boldFonts = new RaylibFontAtlas(boldGlyphs);
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
+        DumpProviders.Textures = () => (RaylibTextureUploader.Instance.LiveCount, RaylibTextureUploader.Instance.LiveBytes);
         var audioBackend = RaylibAudioBackend.Create();
         AudioService.Current = new AudioService(audioBackend);
         if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
