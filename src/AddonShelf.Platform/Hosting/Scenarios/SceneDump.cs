@@ -10,7 +10,7 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
 /// its children, and text, isOn, value and interactable where a widget has them; visibleText (as drawn, "…"
 /// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true. Its "memory"
-/// tells the managed heap's size and committed bytes and the textures on the graphics device, for benchmarks.
+/// tells the managed heap's size, committed and allocated bytes and the textures on the graphics device, for benchmarks.
 /// </summary>
 public static class SceneDump
 {
@@ -76,6 +76,7 @@ public static class SceneDump
         json.WriteStartObject("memory");
         json.WriteNumber("managedHeapBytes", gc.HeapSizeBytes);
         json.WriteNumber("managedCommittedBytes", gc.TotalCommittedBytes);
+        json.WriteNumber("managedAllocatedBytes", GC.GetTotalAllocatedBytes());
         if (DumpProviders.Textures?.Invoke() is var (count, bytes))
         {
             json.WriteNumber("textures", count);
