@@ -208,6 +208,7 @@ public static class DesktopApp
         var boldFonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold, glyphs);
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
+        DumpProviders.Textures = () => (RaylibTextureUploader.Instance.LiveCount, RaylibTextureUploader.Instance.LiveBytes);
         var audioBackend = RaylibAudioBackend.Create();
         AudioService.Current = new AudioService(audioBackend);
         if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
