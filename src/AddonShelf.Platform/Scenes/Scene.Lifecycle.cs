@@ -48,10 +48,14 @@ public sealed partial class Scene
         var changed = active != node.ActiveInHierarchy;
         node.ActiveInHierarchy = active;
         if (changed && _creationDepth == 0)
-            foreach (var component in node.Components.ToArray()) RefreshLiveness(component);
+        {
+            using var components = new PooledSnapshot<Component>(node.ComponentList);
+            foreach (var component in components.Items) RefreshLiveness(component);
+        }
         else if (changed)
             foreach (var component in node.Components) if (!_pendingAwake.Contains(component)) _pendingAwake.Add(component);
-        foreach (var child in node.Transform.ChildList.ToArray()) Propagate(child.SceneObject, active);
+        using var children = new PooledSnapshot<RectTransform>(node.Transform.ChildList);
+        foreach (var child in children.Items) Propagate(child.SceneObject, active);
     }
 
     /// <summary>Runs the creation, enable or disable hook that the component's current state calls for.</summary>
@@ -114,8 +118,10 @@ public sealed partial class Scene
     private void TearDown(SceneObject sceneObject)
     {
         sceneObject.IsDestroyed = true;
-        foreach (var component in sceneObject.Components.ToArray()) DestroyComponentNow(component);
-        foreach (var child in sceneObject.Transform.ChildList.ToArray()) TearDown(child.SceneObject);
+        using (var components = new PooledSnapshot<Component>(sceneObject.ComponentList))
+            foreach (var component in components.Items) DestroyComponentNow(component);
+        using var children = new PooledSnapshot<RectTransform>(sceneObject.Transform.ChildList);
+        foreach (var child in children.Items) TearDown(child.SceneObject);
         sceneObject.ActiveInHierarchy = false;
     }
 
