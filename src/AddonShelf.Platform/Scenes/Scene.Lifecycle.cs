@@ -80,10 +80,10 @@ public sealed partial class Scene
         var hooks = HookTable.For(component.GetType());
         if (live)
         {
-            if (hooks.HasFlag(HookTable.Hooks.Update)) _updaters.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdaters.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.Focus)) _focusListeners.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.Dimensions)) _dimensionWatchers[component] = component.Transform.Rect;
+            if ((hooks & HookTable.Hooks.Update) != 0) _updaters.Add(component);
+            if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdaters.Add(component);
+            if ((hooks & HookTable.Hooks.Focus) != 0) _focusListeners.Add(component);
+            if ((hooks & HookTable.Hooks.Dimensions) != 0) _dimensionWatchers[component] = component.Transform.Rect;
             if (!component.HasStarted && !_pendingStart.Contains(component)) _pendingStart.Add(component);
             component.OnEnable();
         }
