@@ -3,8 +3,8 @@ using System.Buffers;
 namespace AddonShelf.Platform.Scenes;
 
 /// <summary>
-/// A copy of a list taken before hooks run that may change it, in a rented array: walks that run on every
-/// activation (a recycled card's whole subtree) would otherwise allocate a copy per node.
+/// A copy of a list taken before callbacks run that may change it, in a rented array: walks that run in every
+/// frame or on every activation (a recycled card's whole subtree) would otherwise allocate a copy each time.
 /// </summary>
 internal readonly struct PooledSnapshot<T> : IDisposable
 {

@@ -1,15 +1,16 @@
+using AddonShelf.Platform.Tweening;
 using AddonShelf.Platform.UI.Layout;
 
 namespace AddonShelf.Platform.Tests.UI.Layout;
 
 /// <summary>
-/// A scrolled list relays out and switches recycled rows off and on in every frame: once warm, those frames
+/// A scrolled list relays out, switches recycled rows off and on and runs tweens in every frame: once warm, those frames
 /// must leave nothing for the collector, or the managed heap grows with every second of scrolling.
 /// </summary>
 public sealed class LayoutAllocationTests : LayoutFixture
 {
     [Fact]
-    public void Relayout_and_row_switching_allocate_nothing_once_warm()
+    public void Relayout_row_switching_and_running_tweens_allocate_nothing_once_warm()
     {
         var list = Panel(200, 800);
         var column = list.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -24,6 +25,13 @@ public sealed class LayoutAllocationTests : LayoutFixture
             Child(Child(row, "Name", 100, 40), "Text", 100, 20);
             rows.Add(row);
         }
+
+        // The list's scroll and a picture's fade run meanwhile.
+        var fade = 0f;
+        var motion = Host.Scene.Tweens.Sequence();
+        motion.Append(Tween.To(() => fade, v => fade = v, 1, 100));
+        motion.Append(Tween.To(() => fade, v => fade = v, 0, 100));
+        Host.Scene.Tweens.To(() => fade, v => fade = v, 1, 100);
 
         void Frame(int i)
         {
