@@ -1,0 +1,295 @@
+using System.Numerics;
+using AddonShelf.Platform.Scenes;
+
+namespace AddonShelf.Platform.Rendering;
+
+/// <summary>A corner of a <see cref="FadedEdgeMesh"/> triangle and the share of the shape's colour it carries, 0 to 1.</summary>
+public readonly record struct FadedVertex(Vector2 Position, float Coverage);
+
+/// <summary>
+/// Triangles for shapes with smooth edges on a target without multisampling: the inside at full coverage and a
+/// strip one pixel wide centred on every edge, fading from full coverage to none. Interpolated linearly, that fade
+/// gives each pixel centre the share of its pixel the shape covers, so an edge on a pixel boundary stays crisp and
+/// one between two pixels shares them. Shapes thinner than a pixel are drawn a pixel thick at a lower coverage.
+/// Every triangle runs counter-clockwise on a y-down screen (the GL target culls the others); slivers of no area
+/// are left out. Reused: <see cref="Clear"/> empties it for the next shape.
+/// </summary>
+public sealed class FadedEdgeMesh
+{
+    /// <summary>The largest gap between an arc and the chords standing for it, in pixels.</summary>
+    public const float ArcTolerance = 0.15f;
+
+    public const int MaxSegmentsPerQuarter = 48;
+
+    private const float Half = 0.5f;
+
+    private FadedVertex[] _vertices = new FadedVertex[768];
+    private int _count;
+    private readonly Vector2[][] _contours = [new Vector2[64], new Vector2[64], new Vector2[64], new Vector2[64]];
+
+    public ReadOnlySpan<FadedVertex> Vertices => _vertices.AsSpan(0, _count);
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Chords per quarter circle so none strays more than <see cref="ArcTolerance"/> from an arc of this radius.</summary>
+    public static int SegmentsPerQuarter(float radius)
+    {
+        if (radius <= 0) return 0;
+        if (radius <= ArcTolerance) return 1;
+        var step = 2 * MathF.Acos(1 - ArcTolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxSegmentsPerQuarter);
+    }
+
+    /// <summary>A filled rectangle; the corner radius is held to half the shorter side.</summary>
+    public void AddRect(Rect rect, float cornerRadius)
+    {
+        if (!(rect.Width > 0 && rect.Height > 0)) return;
+        var coverage = MathF.Min(rect.Width, 1) * MathF.Min(rect.Height, 1);
+        rect = AtLeastOnePixel(rect);
+        var radius = ClampRadius(rect, cornerRadius);
+        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0);
+        var core = RoundedContour(0, rect, radius, -Half, segments);
+        var fringe = RoundedContour(1, rect, radius, Half, segments);
+        Fan(core, coverage);
+        Strip(core, coverage, fringe, 0);
+    }
+
+    /// <summary>A line of the thickness along the inside of the rectangle's edge, following its rounded corners.</summary>
+    public void AddFrame(Rect rect, float thickness, float cornerRadius)
+    {
+        if (!(rect.Width > 0 && rect.Height > 0 && thickness > 0)) return;
+        if (2 * thickness >= MathF.Min(rect.Width, rect.Height))
+        {
+            AddRect(rect, cornerRadius);
+            return;
+        }
+        var radius = ClampRadius(rect, cornerRadius);
+        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0);
+        if (thickness >= 1)
+        {
+            var outside = RoundedContour(0, rect, radius, Half, segments);
+            var outer = RoundedContour(1, rect, radius, -Half, segments);
+            var inner = RoundedContour(2, rect, radius, Half - thickness, segments);
+            var hole = RoundedContour(3, rect, radius, -Half - thickness, segments);
+            Strip(outside, 0, outer, 1);
+            Strip(outer, 1, inner, 1);
+            Strip(inner, 1, hole, 0);
+            return;
+        }
+        // Thinner than a pixel: a pixel-thick line on the same middle, fainter.
+        var middle = -thickness / 2;
+        var beyond = RoundedContour(0, rect, radius, middle + 1, segments);
+        var line = RoundedContour(1, rect, radius, middle, segments);
+        var within = RoundedContour(2, rect, radius, middle - 1, segments);
+        Strip(beyond, 0, line, thickness);
+        Strip(line, thickness, within, 0);
+    }
+
+    /// <summary>
+    /// A ring between two radii (a disc when the inner radius is 0), whole or from one angle to another: degrees,
+    /// 0 at twelve o'clock, growing clockwise. The ends of a part ring fade as its sides do.
+    /// </summary>
+    public void AddRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees)
+    {
+        var inner = MathF.Max(0, innerRadius);
+        if (!(outerRadius > inner) || startDegrees == endDegrees || !float.IsFinite(startDegrees + endDegrees)) return;
+        var sweep = MathF.Abs(endDegrees - startDegrees);
+        var start = MathF.Min(startDegrees, endDegrees);
+        var outer = outerRadius;
+        var coverage = 1f;
+        if (inner > 0 && outer - inner < 1)
+        {
+            coverage = outer - inner;
+            var middle = (inner + outer) / 2;
+            outer = middle + Half;
+            inner = MathF.Max(0, middle - Half);
+        }
+        if (inner == 0 && outer < Half)
+        {
+            coverage *= outer * outer / (Half * Half);
+            outer = Half;
+        }
+        var perQuarter = Math.Max(1, SegmentsPerQuarter(outer + Half));
+        var from = ToScreenRadians(start);
+        if (sweep >= 360)
+        {
+            var count = 4 * perQuarter;
+            if (inner > 0) WholeRing(center, inner, outer, coverage, count);
+            else WholeDisc(center, outer, coverage, count);
+            return;
+        }
+        var segments = Math.Max(1, (int)MathF.Ceiling(perQuarter * sweep / 90));
+        var to = from + sweep * MathF.PI / 180;
+        var core = PartRingContour(0, center, inner, outer, from, to, -Half, segments);
+        var fringe = PartRingContour(1, center, inner, outer, from, to, Half, segments);
+        if (inner > 0)
+        {
+            // The outer arc runs forward over the first half of the contour and the inner arc back over the second.
+            var last = core.Length - 1;
+            for (var j = 0; j < segments; j++)
+            {
+                AddTriangle(core[j], coverage, core[j + 1], coverage, core[last - j], coverage);
+                AddTriangle(core[last - j], coverage, core[j + 1], coverage, core[last - j - 1], coverage);
+            }
+        }
+        else
+        {
+            // A slice of a disc may be wider than a half, so it is fanned from the centre, its last point.
+            for (var j = 0; j < segments; j++) AddTriangle(core[^1], coverage, core[j], coverage, core[j + 1], coverage);
+        }
+        Strip(core, coverage, fringe, 0);
+    }
+
+    private void WholeRing(Vector2 center, float inner, float outer, float coverage, int count)
+    {
+        var outside = Circle(0, center, outer + Half, count);
+        var outerEdge = Circle(1, center, outer - Half, count);
+        var innerEdge = Circle(2, center, inner + Half, count);
+        var hole = Circle(3, center, MathF.Max(0, inner - Half), count);
+        Strip(outside, 0, outerEdge, coverage);
+        Strip(outerEdge, coverage, innerEdge, coverage);
+        Strip(innerEdge, coverage, hole, 0);
+    }
+
+    private void WholeDisc(Vector2 center, float radius, float coverage, int count)
+    {
+        var core = Circle(0, center, radius - Half, count);
+        var fringe = Circle(1, center, radius + Half, count);
+        Fan(core, coverage);
+        Strip(core, coverage, fringe, 0);
+    }
+
+    private static Rect AtLeastOnePixel(Rect rect)
+    {
+        if (rect.Width < 1) rect = rect with { X = rect.X + (rect.Width - 1) / 2, Width = 1 };
+        if (rect.Height < 1) rect = rect with { Y = rect.Y + (rect.Height - 1) / 2, Height = 1 };
+        return rect;
+    }
+
+    private static float ClampRadius(Rect rect, float radius) =>
+        float.IsFinite(radius) ? Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) / 2) : 0;
+
+    /// <summary>Degrees from twelve o'clock, clockwise, as radians from three o'clock on a y-down screen.</summary>
+    private static float ToScreenRadians(float degrees) => (degrees - 90) * MathF.PI / 180;
+
+    /// <summary>
+    /// The outline of the rounded rectangle moved <paramref name="offset"/> outwards (inwards when negative), clockwise
+    /// on screen from the top-left corner. A square corner stays square; a rounded one keeps its centre while its
+    /// radius lasts and turns square past it. Every contour of one shape has the same points, so strips pair them.
+    /// </summary>
+    private Span<Vector2> RoundedContour(int slot, Rect rect, float radius, float offset, int segments)
+    {
+        var halfWidth = MathF.Max(0, rect.Width / 2 + offset);
+        var halfHeight = MathF.Max(0, rect.Height / 2 + offset);
+        var arc = radius > 0 ? Math.Clamp(radius + offset, 0, MathF.Min(halfWidth, halfHeight)) : 0;
+        var center = rect.Center;
+        var left = center.X - halfWidth + arc;
+        var right = center.X + halfWidth - arc;
+        var top = center.Y - halfHeight + arc;
+        var bottom = center.Y + halfHeight - arc;
+        var points = Contour(slot, 4 * (segments + 1));
+        var i = 0;
+        Corner(points, ref i, new Vector2(left, top), arc, MathF.PI, segments);
+        Corner(points, ref i, new Vector2(right, top), arc, 1.5f * MathF.PI, segments);
+        Corner(points, ref i, new Vector2(right, bottom), arc, 0, segments);
+        Corner(points, ref i, new Vector2(left, bottom), arc, 0.5f * MathF.PI, segments);
+        return points;
+    }
+
+    private static void Corner(Span<Vector2> points, ref int i, Vector2 center, float radius, float from, int segments)
+    {
+        if (segments == 0)
+        {
+            points[i++] = center;
+            return;
+        }
+        for (var j = 0; j <= segments; j++)
+        {
+            var angle = from + MathF.PI / 2 * j / segments;
+            points[i++] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+    }
+
+    private Span<Vector2> Circle(int slot, Vector2 center, float radius, int count)
+    {
+        var points = Contour(slot, count);
+        for (var j = 0; j < count; j++)
+        {
+            var angle = 2 * MathF.PI * j / count;
+            points[j] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
+
+    /// <summary>
+    /// The outline of a part ring moved <paramref name="offset"/> outwards: the outer arc forwards, then the inner
+    /// arc back (or the centre alone for a slice of a disc). Its straight ends move as its arcs do, so each arc's
+    /// angles stretch or shrink by the angle that offset spans at the arc's radius.
+    /// </summary>
+    private Span<Vector2> PartRingContour(int slot, Vector2 center, float inner, float outer, float from, float to, float offset, int segments)
+    {
+        var points = Contour(slot, inner > 0 ? 2 * (segments + 1) : segments + 2);
+        var i = 0;
+        Arc(points, ref i, center, outer + offset, from, to, offset, forwards: true, segments);
+        if (inner > 0) Arc(points, ref i, center, MathF.Max(0, inner - offset), from, to, offset, forwards: false, segments);
+        else points[i] = center;
+        return points;
+    }
+
+    private static void Arc(Span<Vector2> points, ref int i, Vector2 center, float radius, float from, float to, float offset, bool forwards, int segments)
+    {
+        var widen = radius > 0 ? MathF.Asin(Math.Clamp(offset / radius, -1, 1)) : 0;
+        var start = from - widen;
+        var end = to + widen;
+        if (end < start) start = end = (from + to) / 2;
+        for (var j = 0; j <= segments; j++)
+        {
+            var t = (float)j / segments;
+            var angle = forwards ? start + (end - start) * t : end - (end - start) * t;
+            points[i++] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+    }
+
+    private Span<Vector2> Contour(int slot, int length)
+    {
+        if (_contours[slot].Length < length) _contours[slot] = new Vector2[Math.Max(length, 2 * _contours[slot].Length)];
+        return _contours[slot].AsSpan(0, length);
+    }
+
+    /// <summary>A convex outline filled from its first point.</summary>
+    private void Fan(ReadOnlySpan<Vector2> outline, float coverage)
+    {
+        for (var j = 1; j + 1 < outline.Length; j++)
+            AddTriangle(outline[0], coverage, outline[j], coverage, outline[j + 1], coverage);
+    }
+
+    /// <summary>The band between two closed outlines of as many points, each point paired with its namesake.</summary>
+    private void Strip(ReadOnlySpan<Vector2> a, float coverageA, ReadOnlySpan<Vector2> b, float coverageB)
+    {
+        for (var i = 0; i < a.Length; i++)
+        {
+            var j = i + 1 == a.Length ? 0 : i + 1;
+            AddTriangle(a[i], coverageA, a[j], coverageA, b[i], coverageB);
+            AddTriangle(b[i], coverageB, a[j], coverageA, b[j], coverageB);
+        }
+    }
+
+    private void AddTriangle(Vector2 a, float coverageA, Vector2 b, float coverageB, Vector2 c, float coverageC)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (MathF.Abs(cross) < 1e-5f) return;
+        if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, 2 * _vertices.Length);
+        _vertices[_count++] = new FadedVertex(a, coverageA);
+        // Counter-clockwise as seen on a y-down screen is a negative cross product in its coordinates.
+        if (cross < 0)
+        {
+            _vertices[_count++] = new FadedVertex(b, coverageB);
+            _vertices[_count++] = new FadedVertex(c, coverageC);
+        }
+        else
+        {
+            _vertices[_count++] = new FadedVertex(c, coverageC);
+            _vertices[_count++] = new FadedVertex(b, coverageB);
+        }
+    }
+}
