@@ -17,7 +17,7 @@ public readonly record struct FadedVertex(Vector2 Position, float Coverage);
 public sealed class FadedEdgeMesh
 {
     /// <summary>The largest gap between an arc and the chords standing for it, in pixels.</summary>
-    public const float ArcTolerance = 0.15f;
+    public const float ArcTolerance = 0.1f;
 
     public const int MaxSegmentsPerQuarter = 48;
 
