@@ -47,7 +47,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
             DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
             return;
         }
-        _mesh.Clear();
+        _mesh.Clear(color.A);
         _mesh.AddRect(rect, radius);
         DrawMesh(color);
     }
@@ -62,7 +62,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
             DrawRectangleLinesEx(ToRaylib(rect), thickness, color.ToRaylib());
             return;
         }
-        _mesh.Clear();
+        _mesh.Clear(color.A);
         _mesh.AddFrame(rect, thickness, radius);
         DrawMesh(color);
     }
@@ -79,13 +79,13 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
     {
         if (outerRadius <= 0 || color.A <= 0 || startDegrees == endDegrees) return;
-        _mesh.Clear();
+        _mesh.Clear(color.A);
         _mesh.AddRing(center, innerRadius, outerRadius, startDegrees, endDegrees);
         DrawMesh(color);
     }
 
     /// <summary>
-    /// Sends the mesh's triangles to Raylib's batch with the plain white texture, each corner's alpha scaled by its
+    /// Sends the mesh's quads to Raylib's batch with the plain white texture, each corner's alpha scaled by its
     /// coverage. The colour is set only where the coverage changes: most corners share it with the one before.
     /// </summary>
     private void DrawMesh(Color color)
@@ -95,7 +95,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
         var rgba = color.ToRaylib();
         Rlgl.CheckRenderBatchLimit(vertices.Length);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         var coverage = -1f;
         foreach (var vertex in vertices)
         {

@@ -3,7 +3,7 @@ using AddonShelf.Platform.Scenes;
 
 namespace AddonShelf.Platform.Rendering;
 
-/// <summary>A corner of a <see cref="FadedEdgeMesh"/> triangle and the share of the shape's colour it carries, 0 to 1.</summary>
+/// <summary>A corner of a <see cref="FadedEdgeMesh"/> quad and the share of the shape's colour it carries, 0 to 1.</summary>
 public readonly record struct FadedVertex(Vector2 Position, float Coverage);
 
 /// <summary>
@@ -11,32 +11,46 @@ public readonly record struct FadedVertex(Vector2 Position, float Coverage);
 /// strip one pixel wide centred on every edge, fading from full coverage to none. Interpolated linearly, that fade
 /// gives each pixel centre the share of its pixel the shape covers, so an edge on a pixel boundary stays crisp and
 /// one between two pixels shares them. Shapes thinner than a pixel are drawn a pixel thick at a lower coverage.
-/// Every triangle runs counter-clockwise on a y-down screen (the GL target culls the others); slivers of no area
-/// are left out. Reused: <see cref="Clear"/> empties it for the next shape.
+/// The mesh is a list of quads, four corners each, drawn as the triangles (0, 1, 2) and (0, 2, 3) (a triangle repeats
+/// its last corner), as Raylib draws its own rectangles and glyphs, so they share its batches. Both triangles of a
+/// quad run counter-clockwise on a y-down screen (the GL target culls the others); quads of no area are left out.
+/// Reused: <see cref="Clear"/> empties it for the next shape.
 /// </summary>
 public sealed class FadedEdgeMesh
 {
-    /// <summary>The largest gap between an arc and the chords standing for it, in pixels.</summary>
+    /// <summary>The largest gap between an arc and the chords standing for it, in pixels, for an opaque shape.</summary>
     public const float ArcTolerance = 0.1f;
+
+    /// <summary>The largest gap allowed for any shape, however faint.</summary>
+    public const float FaintArcTolerance = 1f;
 
     public const int MaxSegmentsPerQuarter = 48;
 
     private const float Half = 0.5f;
 
-    private FadedVertex[] _vertices = new FadedVertex[768];
+    /// <summary>Unit directions through a quarter circle, from three o'clock towards six, by chord count.</summary>
+    private static readonly Vector2[]?[] s_quarters = new Vector2[MaxSegmentsPerQuarter + 1][];
+
+    private FadedVertex[] _vertices = new FadedVertex[1024];
     private int _count;
     private readonly Vector2[][] _contours = [new Vector2[64], new Vector2[64], new Vector2[64], new Vector2[64]];
+    private float _tolerance = ArcTolerance;
 
     public ReadOnlySpan<FadedVertex> Vertices => _vertices.AsSpan(0, _count);
 
-    public void Clear() => _count = 0;
+    /// <summary>Empties the mesh for a shape of this opacity: what a chord's gap shows is the gap times the opacity.</summary>
+    public void Clear(float alpha = 1)
+    {
+        _count = 0;
+        _tolerance = alpha > ArcTolerance / FaintArcTolerance ? ArcTolerance / MathF.Min(alpha, 1) : FaintArcTolerance;
+    }
 
-    /// <summary>Chords per quarter circle so none strays more than <see cref="ArcTolerance"/> from an arc of this radius.</summary>
-    public static int SegmentsPerQuarter(float radius)
+    /// <summary>Chords per quarter circle so none strays more than the tolerance from an arc of this radius.</summary>
+    public static int SegmentsPerQuarter(float radius, float tolerance = ArcTolerance)
     {
         if (radius <= 0) return 0;
-        if (radius <= ArcTolerance) return 1;
-        var step = 2 * MathF.Acos(1 - ArcTolerance / radius);
+        if (radius <= tolerance) return 1;
+        var step = 2 * MathF.Acos(1 - tolerance / radius);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxSegmentsPerQuarter);
     }
 
@@ -47,7 +61,7 @@ public sealed class FadedEdgeMesh
         var coverage = MathF.Min(rect.Width, 1) * MathF.Min(rect.Height, 1);
         rect = AtLeastOnePixel(rect);
         var radius = ClampRadius(rect, cornerRadius);
-        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0);
+        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0, _tolerance);
         var core = RoundedContour(0, rect, radius, -Half, segments);
         var fringe = RoundedContour(1, rect, radius, Half, segments);
         Fan(core, coverage);
@@ -64,7 +78,7 @@ public sealed class FadedEdgeMesh
             return;
         }
         var radius = ClampRadius(rect, cornerRadius);
-        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0);
+        var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0, _tolerance);
         if (thickness >= 1)
         {
             var outside = RoundedContour(0, rect, radius, Half, segments);
@@ -109,7 +123,7 @@ public sealed class FadedEdgeMesh
             coverage *= outer * outer / (Half * Half);
             outer = Half;
         }
-        var perQuarter = Math.Max(1, SegmentsPerQuarter(outer + Half));
+        var perQuarter = Math.Max(1, SegmentsPerQuarter(outer + Half, _tolerance));
         var from = ToScreenRadians(start);
         if (sweep >= 360)
         {
@@ -127,10 +141,7 @@ public sealed class FadedEdgeMesh
             // The outer arc runs forward over the first half of the contour and the inner arc back over the second.
             var last = core.Length - 1;
             for (var j = 0; j < segments; j++)
-            {
-                AddTriangle(core[j], coverage, core[j + 1], coverage, core[last - j], coverage);
-                AddTriangle(core[last - j], coverage, core[j + 1], coverage, core[last - j - 1], coverage);
-            }
+                AddQuad(core[j], coverage, core[j + 1], coverage, core[last - j - 1], coverage, core[last - j], coverage);
         }
         else
         {
@@ -189,25 +200,42 @@ public sealed class FadedEdgeMesh
         var bottom = center.Y + halfHeight - arc;
         var points = Contour(slot, 4 * (segments + 1));
         var i = 0;
-        Corner(points, ref i, new Vector2(left, top), arc, MathF.PI, segments);
-        Corner(points, ref i, new Vector2(right, top), arc, 1.5f * MathF.PI, segments);
+        Corner(points, ref i, new Vector2(left, top), arc, 2, segments);
+        Corner(points, ref i, new Vector2(right, top), arc, 3, segments);
         Corner(points, ref i, new Vector2(right, bottom), arc, 0, segments);
-        Corner(points, ref i, new Vector2(left, bottom), arc, 0.5f * MathF.PI, segments);
+        Corner(points, ref i, new Vector2(left, bottom), arc, 1, segments);
         return points;
     }
 
-    private static void Corner(Span<Vector2> points, ref int i, Vector2 center, float radius, float from, int segments)
+    /// <summary>A corner's arc, clockwise on screen, starting at the given quarter turn from three o'clock.</summary>
+    private static void Corner(Span<Vector2> points, ref int i, Vector2 center, float radius, int quarter, int segments)
     {
         if (segments == 0)
         {
             points[i++] = center;
             return;
         }
+        var directions = Quarter(segments);
         for (var j = 0; j <= segments; j++)
         {
-            var angle = from + MathF.PI / 2 * j / segments;
-            points[i++] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var d = directions[j];
+            // Turned by whole quarters: (x, y) -> (-y, x) each.
+            var turned = quarter switch { 0 => d, 1 => new Vector2(-d.Y, d.X), 2 => -d, _ => new Vector2(d.Y, -d.X) };
+            points[i++] = center + radius * turned;
         }
+    }
+
+    private static Vector2[] Quarter(int segments)
+    {
+        if (s_quarters[segments] is { } cached) return cached;
+        var directions = new Vector2[segments + 1];
+        for (var j = 0; j <= segments; j++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * j / segments);
+            directions[j] = new Vector2(cos, sin);
+        }
+        directions[segments] = new Vector2(0, 1);
+        return s_quarters[segments] = directions;
     }
 
     private Span<Vector2> Circle(int slot, Vector2 center, float radius, int count)
@@ -215,8 +243,8 @@ public sealed class FadedEdgeMesh
         var points = Contour(slot, count);
         for (var j = 0; j < count; j++)
         {
-            var angle = 2 * MathF.PI * j / count;
-            points[j] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var (sin, cos) = MathF.SinCos(2 * MathF.PI * j / count);
+            points[j] = center + radius * new Vector2(cos, sin);
         }
         return points;
     }
@@ -245,8 +273,8 @@ public sealed class FadedEdgeMesh
         for (var j = 0; j <= segments; j++)
         {
             var t = (float)j / segments;
-            var angle = forwards ? start + (end - start) * t : end - (end - start) * t;
-            points[i++] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var (sin, cos) = MathF.SinCos(forwards ? start + (end - start) * t : end - (end - start) * t);
+            points[i++] = center + radius * new Vector2(cos, sin);
         }
     }
 
@@ -256,11 +284,13 @@ public sealed class FadedEdgeMesh
         return _contours[slot].AsSpan(0, length);
     }
 
-    /// <summary>A convex outline filled from its first point.</summary>
+    /// <summary>A convex outline filled from its first point, two triangles a quad.</summary>
     private void Fan(ReadOnlySpan<Vector2> outline, float coverage)
     {
-        for (var j = 1; j + 1 < outline.Length; j++)
-            AddTriangle(outline[0], coverage, outline[j], coverage, outline[j + 1], coverage);
+        var j = 1;
+        for (; j + 2 < outline.Length; j += 2)
+            AddQuad(outline[0], coverage, outline[j], coverage, outline[j + 1], coverage, outline[j + 2], coverage);
+        if (j + 1 < outline.Length) AddTriangle(outline[0], coverage, outline[j], coverage, outline[j + 1], coverage);
     }
 
     /// <summary>The band between two closed outlines of as many points, each point paired with its namesake.</summary>
@@ -269,27 +299,48 @@ public sealed class FadedEdgeMesh
         for (var i = 0; i < a.Length; i++)
         {
             var j = i + 1 == a.Length ? 0 : i + 1;
-            AddTriangle(a[i], coverageA, a[j], coverageA, b[i], coverageB);
-            AddTriangle(b[i], coverageB, a[j], coverageA, b[j], coverageB);
+            AddQuad(a[i], coverageA, a[j], coverageA, b[j], coverageB, b[i], coverageB);
         }
     }
 
-    private void AddTriangle(Vector2 a, float coverageA, Vector2 b, float coverageB, Vector2 c, float coverageC)
+    /// <summary>Twice the triangle's area, negative when it runs counter-clockwise on a y-down screen.</summary>
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    private const float NoArea = 1e-5f;
+
+    private void AddQuad(Vector2 a, float ca, Vector2 b, float cb, Vector2 c, float cc, Vector2 d, float cd)
     {
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (MathF.Abs(cross) < 1e-5f) return;
-        if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, 2 * _vertices.Length);
-        _vertices[_count++] = new FadedVertex(a, coverageA);
-        // Counter-clockwise as seen on a y-down screen is a negative cross product in its coordinates.
-        if (cross < 0)
+        var area = Cross(a, b, c) + Cross(a, c, d);
+        if (MathF.Abs(area) < NoArea) return;
+        if (area > 0)
         {
-            _vertices[_count++] = new FadedVertex(b, coverageB);
-            _vertices[_count++] = new FadedVertex(c, coverageC);
+            (b, d) = (d, b);
+            (cb, cd) = (cd, cb);
         }
+        if (Cross(a, b, c) < NoArea && Cross(a, c, d) < NoArea) Emit(a, ca, b, cb, c, cc, d, cd);
+        else if (Cross(b, c, d) < NoArea && Cross(b, d, a) < NoArea) Emit(b, cb, c, cc, d, cd, a, ca);
         else
         {
-            _vertices[_count++] = new FadedVertex(c, coverageC);
-            _vertices[_count++] = new FadedVertex(b, coverageB);
+            // Bent past its diagonals: two triangles of their own.
+            AddTriangle(a, ca, b, cb, c, cc);
+            AddTriangle(a, ca, c, cc, d, cd);
         }
+    }
+
+    private void AddTriangle(Vector2 a, float ca, Vector2 b, float cb, Vector2 c, float cc)
+    {
+        var cross = Cross(a, b, c);
+        if (MathF.Abs(cross) < NoArea) return;
+        if (cross < 0) Emit(a, ca, b, cb, c, cc, c, cc);
+        else Emit(a, ca, c, cc, b, cb, b, cb);
+    }
+
+    private void Emit(Vector2 a, float ca, Vector2 b, float cb, Vector2 c, float cc, Vector2 d, float cd)
+    {
+        if (_count + 4 > _vertices.Length) Array.Resize(ref _vertices, 2 * _vertices.Length);
+        _vertices[_count++] = new FadedVertex(a, ca);
+        _vertices[_count++] = new FadedVertex(b, cb);
+        _vertices[_count++] = new FadedVertex(c, cc);
+        _vertices[_count++] = new FadedVertex(d, cd);
     }
 }

@@ -68,7 +68,7 @@ public sealed class FadedEdgeMeshTests
         var (add, inside, area) = s_shapes[shape];
         var mesh = new FadedEdgeMesh();
         add(mesh);
-        var drawn = Rasterise(mesh.Vertices, area);
+        var drawn = Rasterise(Triangles(mesh.Vertices), area);
 
         var worst = (Error: 0.0, X: 0, Y: 0, Drawn: 0.0, Exact: 0.0);
         double drawnSum = 0, exactSum = 0;
@@ -99,18 +99,19 @@ public sealed class FadedEdgeMeshTests
     {
         var mesh = new FadedEdgeMesh();
         s_shapes[shape].Add(mesh);
-        var vertices = mesh.Vertices;
-        Assert.True(vertices.Length > 0 && vertices.Length % 3 == 0);
-        for (var i = 0; i < vertices.Length; i += 3)
+        Assert.True(mesh.Vertices.Length > 0 && mesh.Vertices.Length % 4 == 0);
+        var triangles = Triangles(mesh.Vertices);
+        var crosses = triangles.Select(t => Cross(t.A.Position, t.B.Position, t.C.Position)).ToList();
+        for (var i = 0; i < crosses.Count; i++)
         {
             // The GL target culls triangles that run clockwise on the y-down screen: a positive cross product here.
-            var cross = Cross(vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position);
-            Assert.True(cross < 0, $"{shape}: triangle {i / 3} runs clockwise or has no area ({cross})");
+            // Half a quad may have no area (a triangle repeats its last corner), but not both halves.
+            Assert.True(crosses[i] <= 1e-5, $"{shape}: triangle {i} runs clockwise ({crosses[i]})");
+            if (i % 2 == 1) Assert.True(Math.Min(crosses[i - 1], crosses[i]) < -1e-5, $"{shape}: quad {i / 2} has no area");
         }
         // Triangles tile the shape: the summed area of the triangles is the area they cover together.
-        double sum = 0;
-        for (var i = 0; i < vertices.Length; i += 3) sum += -Cross(vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position) / 2;
-        var covered = CoveredArea(vertices, s_shapes[shape].Area);
+        var sum = triangles.Sum(t => -Cross(t.A.Position, t.B.Position, t.C.Position) / 2);
+        var covered = CoveredArea(triangles, s_shapes[shape].Area);
         Assert.True(Math.Abs(sum - covered) <= 0.01 * covered + 0.5, $"{shape}: triangles add up to {sum:0.0} px² but cover {covered:0.0} px²");
     }
 
@@ -152,6 +153,23 @@ public sealed class FadedEdgeMeshTests
     }
 
     [Fact]
+    public void A_faint_shape_gets_fewer_chords_but_none_strays_a_pixel_from_its_arc()
+    {
+        var opaque = new FadedEdgeMesh();
+        opaque.AddRing(new Vector2(50, 50), 0, 30, 0, 360);
+        var faint = new FadedEdgeMesh();
+        faint.Clear(alpha: 0.07f);
+        faint.AddRing(new Vector2(50, 50), 0, 30, 0, 360);
+
+        Assert.True(faint.Vertices.Length < opaque.Vertices.Length / 2, $"{faint.Vertices.Length} corners faint, {opaque.Vertices.Length} opaque");
+        // The faded rim's corners lie on the circle half a pixel out; its chords' middles at most a pixel inside that.
+        var rim = faint.Vertices.ToArray().Where(v => v.Coverage == 0).Select(v => v.Position).Distinct().ToList();
+        Assert.All(rim, p => Assert.InRange(Vector2.Distance(p, new Vector2(50, 50)), 30.5 - 1e-3, 30.5 + 1e-3));
+        var chords = rim.Count;
+        Assert.InRange(30.5 * (1 - Math.Cos(Math.PI / chords)), 0, FadedEdgeMesh.FaintArcTolerance);
+    }
+
+    [Fact]
     public void Nothing_is_made_for_shapes_of_no_size_and_clear_empties_the_mesh()
     {
         var mesh = new FadedEdgeMesh();
@@ -171,26 +189,38 @@ public sealed class FadedEdgeMeshTests
 
     private static double Cross(Vector2 a, Vector2 b, Vector2 c) => (double)(b.X - a.X) * (c.Y - a.Y) - (double)(b.Y - a.Y) * (c.X - a.X);
 
+    /// <summary>Each quad as the GL target draws it: the triangles (0, 1, 2) and (0, 2, 3).</summary>
+    private static List<(FadedVertex A, FadedVertex B, FadedVertex C)> Triangles(ReadOnlySpan<FadedVertex> quads)
+    {
+        var triangles = new List<(FadedVertex, FadedVertex, FadedVertex)>();
+        for (var i = 0; i < quads.Length; i += 4)
+        {
+            triangles.Add((quads[i], quads[i + 1], quads[i + 2]));
+            triangles.Add((quads[i], quads[i + 2], quads[i + 3]));
+        }
+        return triangles;
+    }
+
     /// <summary>Coverage at each pixel centre of the area, summed over the triangles that hold it.</summary>
-    private static double[,] Rasterise(ReadOnlySpan<FadedVertex> vertices, Rect area)
+    private static double[,] Rasterise(List<(FadedVertex A, FadedVertex B, FadedVertex C)> triangles, Rect area)
     {
         var result = new double[(int)area.Height, (int)area.Width];
         for (var y = 0; y < (int)area.Height; y++)
             for (var x = 0; x < (int)area.Width; x++)
-                result[y, x] = CoverageAt(vertices, Sample(area.X + x + 0.5, area.Y + y + 0.5));
+                result[y, x] = CoverageAt(triangles, Sample(area.X + x + 0.5, area.Y + y + 0.5));
         return result;
     }
 
     /// <summary>A point nudged off the lines the triangles share, so none is counted twice.</summary>
     private static Vector2 Sample(double x, double y) => new((float)(x + 1.3e-4), (float)(y + 0.7e-4));
 
-    private static double CoverageAt(ReadOnlySpan<FadedVertex> vertices, Vector2 p)
+    private static double CoverageAt(List<(FadedVertex A, FadedVertex B, FadedVertex C)> triangles, Vector2 p)
     {
         double sum = 0;
-        for (var i = 0; i < vertices.Length; i += 3)
+        foreach (var (a, b, c) in triangles)
         {
-            var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
             var area = Cross(a.Position, b.Position, c.Position);
+            if (area == 0) continue;
             var wa = Cross(p, b.Position, c.Position) / area;
             var wb = Cross(a.Position, p, c.Position) / area;
             var wc = 1 - wa - wb;
@@ -201,17 +231,17 @@ public sealed class FadedEdgeMeshTests
     }
 
     /// <summary>The area of the region any triangle covers, counted on a grid of 4 x 4 points a pixel.</summary>
-    private static double CoveredArea(ReadOnlySpan<FadedVertex> vertices, Rect area)
+    private static double CoveredArea(List<(FadedVertex A, FadedVertex B, FadedVertex C)> triangles, Rect area)
     {
         var count = 0;
         for (var y = 0.125; y < area.Height; y += 0.25)
             for (var x = 0.125; x < area.Width; x += 0.25)
             {
                 var p = Sample(area.X + x, area.Y + y);
-                for (var i = 0; i < vertices.Length; i += 3)
+                foreach (var (a, b, c) in triangles)
                 {
-                    var (a, b, c) = (vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position);
-                    if (Cross(a, b, p) <= 0 && Cross(b, c, p) <= 0 && Cross(c, a, p) <= 0) { count++; break; }
+                    if (Cross(a.Position, b.Position, c.Position) == 0) continue;
+                    if (Cross(a.Position, b.Position, p) <= 0 && Cross(b.Position, c.Position, p) <= 0 && Cross(c.Position, a.Position, p) <= 0) { count++; break; }
                 }
             }
         return count / 16.0;
