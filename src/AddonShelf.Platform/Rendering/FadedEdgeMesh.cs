@@ -7,7 +7,7 @@ namespace AddonShelf.Platform.Rendering;
 public readonly record struct FadedVertex(Vector2 Position, float Coverage);
 
 /// <summary>
-/// Triangles for shapes with smooth edges on a target without multisampling: the inside at full coverage and a
+/// Geometry for shapes with smooth edges on a target without multisampling: the inside at full coverage and a
 /// strip one pixel wide centred on every edge, fading from full coverage to none. Interpolated linearly, that fade
 /// gives each pixel centre the share of its pixel the shape covers, so an edge on a pixel boundary stays crisp and
 /// one between two pixels shares them. Shapes thinner than a pixel are drawn a pixel thick at a lower coverage.
