@@ -71,6 +71,14 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     {
         if (dest.Width == 0 || dest.Height == 0 || tint.A <= 0) return;
         if (_textures.Resolve(texture) is not { } native) return;
+        if (rotationDegrees == 0 && dest.Width >= 1 && dest.Height >= 1 && source.Width > 0 && source.Height > 0 && !OnPixels(dest))
+        {
+            // An upright picture between pixels: its edges fade like a rectangle's, rather than snapping a pixel.
+            _mesh.Clear();
+            _mesh.AddRect(dest, 0);
+            DrawTexturedMesh(native, source, dest, tint);
+            return;
+        }
         // Raylib places the rotation origin at dest's position; ours is dest's top-left plus the origin.
         var placed = new RlRectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
         DrawTexturePro(native, ToRaylib(source), placed, origin, rotationDegrees, tint.ToRaylib());
@@ -155,6 +163,31 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
         var right = (int)MathF.Ceiling(clip.XMax);
         var bottom = (int)MathF.Ceiling(clip.YMax);
         BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    /// <summary>The mesh with the texture's source part stretched over the destination.</summary>
+    private void DrawTexturedMesh(Raylib_cs.Texture2D native, Rect source, Rect dest, Color tint)
+    {
+        var vertices = _mesh.Vertices;
+        if (vertices.Length == 0) return;
+        var rgba = tint.ToRaylib();
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.SetTexture((uint)native.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var coverage = -1f;
+        foreach (var vertex in vertices)
+        {
+            if (vertex.Coverage != coverage)
+            {
+                coverage = vertex.Coverage;
+                Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, (byte)MathF.Round(rgba.A * coverage));
+            }
+            var texel = FadedEdgeMesh.TexelAt(vertex.Position, source, dest);
+            Rlgl.TexCoord2f(texel.X / native.Width, texel.Y / native.Height);
+            Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Corners rounder than half a pixel are drawn round; the rest square.</summary>

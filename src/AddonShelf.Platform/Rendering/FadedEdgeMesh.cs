@@ -54,6 +54,21 @@ public sealed class FadedEdgeMesh
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxSegmentsPerQuarter);
     }
 
+    /// <summary>
+    /// Where a point of a picture drawn from <paramref name="source"/> (texels) into <paramref name="dest"/> samples
+    /// its texture. It stays half a texel inside the source, so a faded edge beyond the picture repeats its edge
+    /// texels instead of blending in what lies past them (the other side of the texture, or a neighbour in a sheet).
+    /// </summary>
+    public static Vector2 TexelAt(Vector2 position, Rect source, Rect dest)
+    {
+        var x = source.X + (position.X - dest.X) * source.Width / dest.Width;
+        var y = source.Y + (position.Y - dest.Y) * source.Height / dest.Height;
+        return new Vector2(Inside(x, source.X, source.XMax), Inside(y, source.Y, source.YMax));
+    }
+
+    private static float Inside(float value, float low, float high) =>
+        high - low > 1 ? Math.Clamp(value, low + Half, high - Half) : (low + high) / 2;
+
     /// <summary>A filled rectangle; the corner radius is held to half the shorter side.</summary>
     public void AddRect(Rect rect, float cornerRadius)
     {

@@ -170,6 +170,26 @@ public sealed class FadedEdgeMeshTests
     }
 
     [Fact]
+    public void A_pictures_faded_edge_samples_its_own_edge_texels_and_its_inside_maps_as_drawn()
+    {
+        // Texels 32..96 x 0..64 of a sheet, drawn at twice their size between pixels.
+        var source = new Rect(32, 0, 64, 64);
+        var dest = new Rect(10.3f, 20.6f, 128, 128);
+        var mesh = new FadedEdgeMesh();
+        mesh.AddRect(dest, 0);
+        foreach (var vertex in mesh.Vertices)
+        {
+            var texel = FadedEdgeMesh.TexelAt(vertex.Position, source, dest);
+            Assert.InRange(texel.X, 32.5f, 95.5f);
+            Assert.InRange(texel.Y, 0.5f, 63.5f);
+        }
+        Assert.Equal(new Vector2(64, 32), FadedEdgeMesh.TexelAt(dest.Center, source, dest));
+        Assert.Equal(new Vector2(32 + 0.75f, 0.5f), FadedEdgeMesh.TexelAt(new Vector2(dest.X + 1.5f, dest.Y - 0.5f), source, dest));
+        // A source a texel thin samples that texel's middle.
+        Assert.Equal(new Vector2(40.5f, 7.5f), FadedEdgeMesh.TexelAt(new Vector2(0, 0), new Rect(40, 7, 1, 1), dest));
+    }
+
+    [Fact]
     public void Nothing_is_made_for_shapes_of_no_size_and_clear_empties_the_mesh()
     {
         var mesh = new FadedEdgeMesh();
