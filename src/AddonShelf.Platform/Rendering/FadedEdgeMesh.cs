@@ -24,6 +24,12 @@ public sealed class FadedEdgeMesh
     /// <summary>The largest gap allowed for any shape, however faint.</summary>
     public const float FaintArcTolerance = 1f;
 
+    /// <summary>
+    /// Below this opacity edges are left hard: a hard edge is off by at most half a pixel's worth of the colour, which
+    /// at this opacity no eye tells from the fade (a soft shadow's layers, five of them under every card).
+    /// </summary>
+    public const float FaintAlpha = 1f / 8;
+
     public const int MaxSegmentsPerQuarter = 48;
 
     private const float Half = 0.5f;
@@ -36,13 +42,17 @@ public sealed class FadedEdgeMesh
     private readonly Vector2[][] _contours = [new Vector2[64], new Vector2[64], new Vector2[64], new Vector2[64]];
     private float _tolerance = ArcTolerance;
 
+    /// <summary>How far each edge's fade reaches to either side of it: half a pixel, or none for a faint shape.</summary>
+    private float _fade = Half;
+
     public ReadOnlySpan<FadedVertex> Vertices => _vertices.AsSpan(0, _count);
 
-    /// <summary>Empties the mesh for a shape of this opacity: what a chord's gap shows is the gap times the opacity.</summary>
+    /// <summary>Empties the mesh for a shape of this opacity: what a chord's gap or a hard edge shows is it times the opacity.</summary>
     public void Clear(float alpha = 1)
     {
         _count = 0;
         _tolerance = alpha > ArcTolerance / FaintArcTolerance ? ArcTolerance / MathF.Min(alpha, 1) : FaintArcTolerance;
+        _fade = alpha < FaintAlpha ? 0 : Half;
     }
 
     /// <summary>Chords per quarter circle so none strays more than the tolerance from an arc of this radius.</summary>
@@ -77,8 +87,8 @@ public sealed class FadedEdgeMesh
         rect = AtLeastOnePixel(rect);
         var radius = ClampRadius(rect, cornerRadius);
         var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0, _tolerance);
-        var core = RoundedContour(0, rect, radius, -Half, segments);
-        var fringe = RoundedContour(1, rect, radius, Half, segments);
+        var core = RoundedContour(0, rect, radius, -_fade, segments);
+        var fringe = RoundedContour(1, rect, radius, _fade, segments);
         Fan(core, coverage);
         Strip(core, coverage, fringe, 0);
     }
@@ -96,10 +106,10 @@ public sealed class FadedEdgeMesh
         var segments = SegmentsPerQuarter(radius > 0 ? radius + Half : 0, _tolerance);
         if (thickness >= 1)
         {
-            var outside = RoundedContour(0, rect, radius, Half, segments);
-            var outer = RoundedContour(1, rect, radius, -Half, segments);
-            var inner = RoundedContour(2, rect, radius, Half - thickness, segments);
-            var hole = RoundedContour(3, rect, radius, -Half - thickness, segments);
+            var outside = RoundedContour(0, rect, radius, _fade, segments);
+            var outer = RoundedContour(1, rect, radius, -_fade, segments);
+            var inner = RoundedContour(2, rect, radius, _fade - thickness, segments);
+            var hole = RoundedContour(3, rect, radius, -_fade - thickness, segments);
             Strip(outside, 0, outer, 1);
             Strip(outer, 1, inner, 1);
             Strip(inner, 1, hole, 0);
@@ -149,8 +159,8 @@ public sealed class FadedEdgeMesh
         }
         var segments = Math.Max(1, (int)MathF.Ceiling(perQuarter * sweep / 90));
         var to = from + sweep * MathF.PI / 180;
-        var core = PartRingContour(0, center, inner, outer, from, to, -Half, segments);
-        var fringe = PartRingContour(1, center, inner, outer, from, to, Half, segments);
+        var core = PartRingContour(0, center, inner, outer, from, to, -_fade, segments);
+        var fringe = PartRingContour(1, center, inner, outer, from, to, _fade, segments);
         if (inner > 0)
         {
             // The outer arc runs forward over the first half of the contour and the inner arc back over the second.
@@ -168,10 +178,10 @@ public sealed class FadedEdgeMesh
 
     private void WholeRing(Vector2 center, float inner, float outer, float coverage, int count)
     {
-        var outside = Circle(0, center, outer + Half, count);
-        var outerEdge = Circle(1, center, outer - Half, count);
-        var innerEdge = Circle(2, center, inner + Half, count);
-        var hole = Circle(3, center, MathF.Max(0, inner - Half), count);
+        var outside = Circle(0, center, outer + _fade, count);
+        var outerEdge = Circle(1, center, outer - _fade, count);
+        var innerEdge = Circle(2, center, inner + _fade, count);
+        var hole = Circle(3, center, MathF.Max(0, inner - _fade), count);
         Strip(outside, 0, outerEdge, coverage);
         Strip(outerEdge, coverage, innerEdge, coverage);
         Strip(innerEdge, coverage, hole, 0);
@@ -179,8 +189,8 @@ public sealed class FadedEdgeMesh
 
     private void WholeDisc(Vector2 center, float radius, float coverage, int count)
     {
-        var core = Circle(0, center, radius - Half, count);
-        var fringe = Circle(1, center, radius + Half, count);
+        var core = Circle(0, center, radius - _fade, count);
+        var fringe = Circle(1, center, radius + _fade, count);
         Fan(core, coverage);
         Strip(core, coverage, fringe, 0);
     }

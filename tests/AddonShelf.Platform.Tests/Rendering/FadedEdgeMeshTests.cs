@@ -152,21 +152,25 @@ public sealed class FadedEdgeMeshTests
         Assert.True(FadedEdgeMesh.SegmentsPerQuarter(64) >= 10, "a large corner stays round");
     }
 
-    [Fact]
-    public void A_faint_shape_gets_fewer_chords_but_none_strays_a_pixel_from_its_arc()
+    [Theory]
+    [InlineData(0.07f, 0f)]
+    [InlineData(0.2f, 0.5f)]
+    public void A_faint_shape_gets_fewer_chords_and_the_faintest_a_hard_edge(float alpha, float fade)
     {
+        var center = new Vector2(50, 50);
         var opaque = new FadedEdgeMesh();
-        opaque.AddRing(new Vector2(50, 50), 0, 30, 0, 360);
+        opaque.AddRing(center, 0, 30, 0, 360);
         var faint = new FadedEdgeMesh();
-        faint.Clear(alpha: 0.07f);
-        faint.AddRing(new Vector2(50, 50), 0, 30, 0, 360);
+        faint.Clear(alpha);
+        faint.AddRing(center, 0, 30, 0, 360);
 
         Assert.True(faint.Vertices.Length < opaque.Vertices.Length / 2, $"{faint.Vertices.Length} corners faint, {opaque.Vertices.Length} opaque");
-        // The faded rim's corners lie on the circle half a pixel out; its chords' middles at most a pixel inside that.
-        var rim = faint.Vertices.ToArray().Where(v => v.Coverage == 0).Select(v => v.Position).Distinct().ToList();
-        Assert.All(rim, p => Assert.InRange(Vector2.Distance(p, new Vector2(50, 50)), 30.5 - 1e-3, 30.5 + 1e-3));
-        var chords = rim.Count;
-        Assert.InRange(30.5 * (1 - Math.Cos(Math.PI / chords)), 0, FadedEdgeMesh.FaintArcTolerance);
+        // The outermost corners lie on the circle moved out by the fade; no chord's middle strays a pixel inside it.
+        var rim = faint.Vertices.ToArray().Select(v => v.Position).Distinct()
+            .Where(p => Vector2.Distance(p, center) > 30 + fade - 1e-3).ToList();
+        Assert.All(rim, p => Assert.InRange(Vector2.Distance(p, center), 30 + fade - 1e-3, 30 + fade + 1e-3));
+        Assert.InRange((30 + fade) * (1 - Math.Cos(Math.PI / rim.Count)), 0, FadedEdgeMesh.FaintArcTolerance);
+        Assert.Equal(fade == 0, faint.Vertices.ToArray().All(v => v.Coverage == 1));
     }
 
     [Fact]
