@@ -92,13 +92,11 @@ public static class DesktopApp
         SetUpLocalization(options, logger);
 
         using var stop = new CancellationTokenSource();
-        // Work that needs no window runs on workers while the window opens: the content server and the glyphs
-        // of the font atlases.
+        // Work that needs no window runs on workers while the window opens: the content server.
         var serverStart = Task.Run(() => ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token));
-        var glyphs = StartupWork.RasterizeFonts();
         try
         {
-            return RunWindow(options, settings, script, logger, serverStart, glyphs, stop.Token);
+            return RunWindow(options, settings, script, logger, serverStart, stop.Token);
         }
         catch (NoDisplayException e)
         {
@@ -183,8 +181,7 @@ public static class DesktopApp
     }
 
     private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger,
-        Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart,
-        Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> glyphs, CancellationToken stop)
+        Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart, CancellationToken stop)
     {
         var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
@@ -205,9 +202,10 @@ public static class DesktopApp
             TargetFramesPerSecond = windowSettings.TargetFps,
             IconPath = AppIdentity.IconPath,
         });
-        var (regularGlyphs, boldGlyphs) = glyphs.GetAwaiter().GetResult();
-        using var fonts = new RaylibFontAtlas(regularGlyphs);
-        using var boldFonts = new RaylibFontAtlas(boldGlyphs);
+        // Glyphs are rasterised as they are first drawn, into one atlas both faces share.
+        using var glyphs = new GlyphAtlas();
+        var fonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current, glyphs);
+        var boldFonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold, glyphs);
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
         var audioBackend = RaylibAudioBackend.Create();

@@ -1,23 +1,13 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using AddonShelf.Desktop.ContentServer;
-using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>Start-up work that needs no window, run on workers while the window opens and the first page shows.</summary>
 internal static class StartupWork
 {
-    /// <summary>Both faces' glyphs, each on a worker of its own.</summary>
-    public static Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> RasterizeFonts()
-    {
-        var regular = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current));
-        var bold = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold));
-        return Task.WhenAll(regular, bold).ContinueWith(_ => (regular.Result, bold.Result), TaskContinuationOptions.ExecuteSynchronously);
-    }
-
     /// <summary>
     /// Compiles the app's own methods on background threads, so the frames that build the first pages (and
     /// the page the first tap opens) find them compiled instead of compiling them there. A build with
