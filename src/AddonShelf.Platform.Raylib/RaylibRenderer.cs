@@ -78,7 +78,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
             // An upright picture between pixels: its edges fade like a rectangle's, rather than snapping a pixel.
             _mesh.Clear();
             _mesh.AddRect(dest, 0);
-            DrawTexturedMesh(native, source, dest, tint);
+            DrawMesh(tint, native, source, dest);
             return;
         }
         // Raylib places the rotation origin at dest's position; ours is dest's top-left plus the origin.
@@ -95,16 +95,18 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     }
 
     /// <summary>
-    /// Sends the mesh's quads to Raylib's batch with the plain white texture, each corner's alpha scaled by its
-    /// coverage. The colour is set only where the coverage changes: most corners share it with the one before.
+    /// Sends the mesh's quads to Raylib's batch, each corner's alpha scaled by its coverage: in the plain white
+    /// texture, or with a picture's source part stretched over its destination. The colour is set only where the
+    /// coverage changes: most corners share it with the one before.
     /// </summary>
-    private void DrawMesh(Color color)
+    private void DrawMesh(Color color, Raylib_cs.Texture2D? picture = null, Rect source = default, Rect dest = default)
     {
         var vertices = _mesh.Vertices;
         if (vertices.Length == 0) return;
         var rgba = color.ToRaylib();
+        var (texture, width, height) = picture is { } p ? ((uint)p.Id, p.Width, p.Height) : (Rlgl.GetTextureIdDefault(), 0, 0);
         Rlgl.CheckRenderBatchLimit(vertices.Length);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         var coverage = -1f;
         foreach (var vertex in vertices)
@@ -113,6 +115,11 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
             {
                 coverage = vertex.Coverage;
                 Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, (byte)MathF.Round(rgba.A * coverage));
+            }
+            if (width > 0)
+            {
+                var texel = FadedEdgeMesh.TexelAt(vertex.Position, source, dest);
+                Rlgl.TexCoord2f(texel.X / width, texel.Y / height);
             }
             Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
         }
@@ -168,31 +175,6 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
         var right = (int)MathF.Ceiling(clip.XMax);
         var bottom = (int)MathF.Ceiling(clip.YMax);
         BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
-    }
-
-    /// <summary>The mesh with the texture's source part stretched over the destination.</summary>
-    private void DrawTexturedMesh(Raylib_cs.Texture2D native, Rect source, Rect dest, Color tint)
-    {
-        var vertices = _mesh.Vertices;
-        if (vertices.Length == 0) return;
-        var rgba = tint.ToRaylib();
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
-        Rlgl.SetTexture((uint)native.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        var coverage = -1f;
-        foreach (var vertex in vertices)
-        {
-            if (vertex.Coverage != coverage)
-            {
-                coverage = vertex.Coverage;
-                Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, (byte)MathF.Round(rgba.A * coverage));
-            }
-            var texel = FadedEdgeMesh.TexelAt(vertex.Position, source, dest);
-            Rlgl.TexCoord2f(texel.X / native.Width, texel.Y / native.Height);
-            Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>Corners rounder than half a pixel are drawn round; the rest square.</summary>
