@@ -208,6 +208,7 @@ public static class DesktopApp
         var boldFonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold, glyphs);
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
+        DumpProviders.Textures = () => (RaylibTextureUploader.Instance.LiveCount, RaylibTextureUploader.Instance.LiveBytes);
         var audioBackend = RaylibAudioBackend.Create();
         AudioService.Current = new AudioService(audioBackend);
         if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
@@ -224,6 +225,7 @@ public static class DesktopApp
         using var host = new WindowHost(window, renderer, loop, Background, stats);
         // The pages after the first tap compile while the user reads the first one, not in the tap's frame.
         host.OnFirstFrameShown += () => StartupWork.WarmCode(stop);
+        host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
