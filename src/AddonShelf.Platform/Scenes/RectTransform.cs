@@ -30,7 +30,7 @@ public sealed partial class RectTransform
     public SceneObject SceneObject { get; }
     public Scene Scene => SceneObject.Scene;
     public RectTransform? Parent { get; private set; }
-    public IReadOnlyList<RectTransform> Children => _children;
+    public ListView<RectTransform> Children => new(_children);
     public int ChildCount => _children.Count;
     public RectTransform GetChild(int index) => _children[index];
 

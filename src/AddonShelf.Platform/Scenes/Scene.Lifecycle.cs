@@ -48,10 +48,14 @@ public sealed partial class Scene
         var changed = active != node.ActiveInHierarchy;
         node.ActiveInHierarchy = active;
         if (changed && _creationDepth == 0)
-            foreach (var component in node.Components.ToArray()) RefreshLiveness(component);
+        {
+            using var components = new PooledSnapshot<Component>(node.ComponentList);
+            foreach (var component in components.Items) RefreshLiveness(component);
+        }
         else if (changed)
             foreach (var component in node.Components) if (!_pendingAwake.Contains(component)) _pendingAwake.Add(component);
-        foreach (var child in node.Transform.ChildList.ToArray()) Propagate(child.SceneObject, active);
+        using var children = new PooledSnapshot<RectTransform>(node.Transform.ChildList);
+        foreach (var child in children.Items) Propagate(child.SceneObject, active);
     }
 
     /// <summary>Runs the creation, enable or disable hook that the component's current state calls for.</summary>
@@ -76,10 +80,10 @@ public sealed partial class Scene
         var hooks = HookTable.For(component.GetType());
         if (live)
         {
-            if (hooks.HasFlag(HookTable.Hooks.Update)) _updaters.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdaters.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.Focus)) _focusListeners.Add(component);
-            if (hooks.HasFlag(HookTable.Hooks.Dimensions)) _dimensionWatchers[component] = component.Transform.Rect;
+            if ((hooks & HookTable.Hooks.Update) != 0) _updaters.Add(component);
+            if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdaters.Add(component);
+            if ((hooks & HookTable.Hooks.Focus) != 0) _focusListeners.Add(component);
+            if ((hooks & HookTable.Hooks.Dimensions) != 0) _dimensionWatchers[component] = component.Transform.Rect;
             if (!component.HasStarted && !_pendingStart.Contains(component)) _pendingStart.Add(component);
             component.OnEnable();
         }
@@ -114,8 +118,10 @@ public sealed partial class Scene
     private void TearDown(SceneObject sceneObject)
     {
         sceneObject.IsDestroyed = true;
-        foreach (var component in sceneObject.Components.ToArray()) DestroyComponentNow(component);
-        foreach (var child in sceneObject.Transform.ChildList.ToArray()) TearDown(child.SceneObject);
+        using (var components = new PooledSnapshot<Component>(sceneObject.ComponentList))
+            foreach (var component in components.Items) DestroyComponentNow(component);
+        using var children = new PooledSnapshot<RectTransform>(sceneObject.Transform.ChildList);
+        foreach (var child in children.Items) TearDown(child.SceneObject);
         sceneObject.ActiveInHierarchy = false;
     }
 

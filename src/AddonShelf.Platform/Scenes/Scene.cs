@@ -27,7 +27,7 @@ public sealed partial class Scene
     public SceneTime Time { get; }
     public SceneTimeProvider TimeProvider { get; }
     public InputState Input { get; }
-    public IReadOnlyList<RectTransform> Roots => _roots;
+    public ListView<RectTransform> Roots => new(_roots);
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize

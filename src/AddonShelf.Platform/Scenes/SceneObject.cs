@@ -22,7 +22,8 @@ public sealed class SceneObject
     public Scene Scene { get; }
     public RectTransform Transform { get; }
     public SceneObject? Parent => Transform.Parent?.SceneObject;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
+    internal List<Component> ComponentList => _components;
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; internal set; }

@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Scenes;
 namespace AddonShelf.Platform.Tweening;
 
 /// <summary>
@@ -51,7 +52,8 @@ public sealed class Sequence : Tween
     protected override void Render(float time)
     {
         // In timeline order, so a step that ends within this frame ends before the next one starts.
-        foreach (var (start, tween) in _steps.ToArray())
+        using var steps = new PooledSnapshot<(float Start, Tween Tween)>(_steps);
+        foreach (var (start, tween) in steps.Items)
         {
             if (start > time) break;
             tween.Goto(time - start);

@@ -80,7 +80,8 @@ public sealed class TweenRunner
     {
         if (_tweens.Count == 0) return;
         // Tweens started by callbacks during this pass first move next frame.
-        foreach (var tween in _tweens.ToArray())
+        using var running = new PooledSnapshot<Tween>(_tweens);
+        foreach (var tween in running.Items)
         {
             if (!tween.IsActive || tween.Parent is not null) continue;
             try

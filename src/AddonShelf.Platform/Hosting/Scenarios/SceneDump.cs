@@ -10,7 +10,8 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
 /// its children, and text, isOn, value and interactable where a widget has them; visibleText (as drawn, "…"
 /// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true. Its "memory"
-/// tells the managed heap's size, committed and allocated bytes and the textures on the graphics device, for benchmarks.
+/// tells the managed heap's size, committed and allocated bytes, the collections of each generation and the textures on the
+/// graphics device, for benchmarks.
 /// </summary>
 public static class SceneDump
 {
@@ -77,6 +78,10 @@ public static class SceneDump
         json.WriteNumber("managedHeapBytes", gc.HeapSizeBytes);
         json.WriteNumber("managedCommittedBytes", gc.TotalCommittedBytes);
         json.WriteNumber("managedAllocatedBytes", GC.GetTotalAllocatedBytes());
+        // How often each generation was collected: shows the young generation's budget at work.
+        json.WriteNumber("gen0Collections", GC.CollectionCount(0));
+        json.WriteNumber("gen1Collections", GC.CollectionCount(1));
+        json.WriteNumber("gen2Collections", GC.CollectionCount(2));
         if (DumpProviders.Textures?.Invoke() is var (count, bytes))
         {
             json.WriteNumber("textures", count);

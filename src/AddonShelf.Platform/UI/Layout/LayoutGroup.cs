@@ -38,7 +38,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public int LayoutPriority => 0;
 
     /// <summary>The children laid out: active in the hierarchy and not ignoring layout, in sibling order.</summary>
-    protected IReadOnlyList<RectTransform> LayoutChildren => _layoutChildren;
+    protected ListView<RectTransform> LayoutChildren => new(_layoutChildren);
 
     /// <summary>Marks the group for this frame's rebuild.</summary>
     public void SetDirty()
