@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The memory floor of the fling benchmark's peak: an empty Raylib window under xvfb-run on this machine's GL
-# driver, then the same four font atlases the app makes (see floor/Program.cs).
+# driver, then four font atlases of the whole repertoire, as the app made them before its glyphs were made as
+# drawn (see floor/Program.cs).
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 fonts=$here/../../src/AddonShelf.Platform/Assets/Fonts

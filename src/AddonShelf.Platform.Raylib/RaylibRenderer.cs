@@ -13,19 +13,21 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
 {
     private const int CornerSegments = 12;
 
-    private readonly RaylibFontAtlas _fonts;
-    private readonly RaylibFontAtlas _boldFonts;
+    private readonly RaylibFontFace _fonts;
+    private readonly RaylibFontFace _boldFonts;
     private readonly RaylibTextureUploader _textures;
     private readonly Stack<Rect> _clips = new();
+    private readonly GlyphRequests _glyphRequests;
 
-    public RaylibRenderer(RaylibFontAtlas fonts, RaylibFontAtlas boldFonts, RaylibTextureUploader textures)
+    public RaylibRenderer(RaylibFontFace fonts, RaylibFontFace boldFonts, RaylibTextureUploader textures)
     {
         _fonts = fonts;
         _boldFonts = boldFonts;
         _textures = textures;
+        _glyphRequests = new GlyphRequests(fonts, boldFonts, fonts.Atlas);
     }
 
-    /// <summary>The managed metrics the atlas draws with, so measuring and drawing agree.</summary>
+    /// <summary>The managed metrics the faces draw with, so measuring and drawing agree.</summary>
     public IFontMetrics Fonts => _fonts.Metrics;
 
     public int ClipDepth => _clips.Count;
@@ -84,6 +86,9 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
         if (color.A <= 0) return;
         (bold ? _boldFonts : _fonts).DrawLine(text, position, fontSize, color.ToRaylib(), VisibleArea);
     }
+
+    /// <summary>Makes the glyphs a frame's text lacks before any of the frame is drawn; call it before replaying the frame.</summary>
+    public void PrepareText(DrawList frame, int first) => _glyphRequests.Make(frame, first);
 
     /// <summary>Where drawing can show: the current clip, else the window.</summary>
     private Rect VisibleArea => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, GetScreenWidth(), GetScreenHeight());

@@ -1,5 +1,6 @@
 // The memory an empty window costs on this machine, before any of the app: the runtime, Raylib and the GL
-// driver, then the same four font atlases the app rasterises. Prints the peak resident set after each stage.
+// driver, then four font atlases of the whole repertoire (what the app made at start-up before it made its glyphs
+// as they are first drawn). Prints the peak resident set after each stage.
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

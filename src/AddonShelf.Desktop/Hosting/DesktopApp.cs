@@ -60,10 +60,10 @@ public static class DesktopApp
         using var stop = new CancellationTokenSource();
         // Opening the window is most of a start and needs nothing of the rest: a worker prepares the rest
         // meanwhile, and the window stays hidden until the settings are known to be good.
-        var startUp = StartupWork.OnOwnThread(() => (Glyphs: StartupWork.RasterizeFonts(), Prepared: StartPreparation.Run(options, stop.Token)));
+        var startUp = StartupWork.OnOwnThread(() => StartPreparation.Run(options, stop.Token));
         var opening = WindowOpening.Open(WindowOpening.OptionsFor(options, new WindowSettings()) with { StartHidden = true }, noDisplay);
         StartupTimeline.Mark("window open");
-        var (glyphs, prepared) = startUp.GetAwaiter().GetResult();
+        var prepared = startUp.GetAwaiter().GetResult();
         using var loggerFactory = prepared.LoggerFactory;
         using var instanceLock = prepared.InstanceLock;
         var logger = prepared.Logger;
@@ -74,7 +74,7 @@ public static class DesktopApp
                 opening.Window?.Dispose();
                 return refusal;
             }
-            return RunWindow(options, prepared.Settings!, prepared.Script, logger, opening, prepared.ServerStart!, glyphs, stop.Token);
+            return RunWindow(options, prepared.Settings!, prepared.Script, logger, opening, prepared.ServerStart!, stop.Token);
         }
         catch (NoDisplayException e)
         {
@@ -96,8 +96,7 @@ public static class DesktopApp
     }
 
     private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger,
-        WindowOpening opening, Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart,
-        Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> glyphs, CancellationToken stop)
+        WindowOpening opening, Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart, CancellationToken stop)
     {
         var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
@@ -111,10 +110,11 @@ public static class DesktopApp
 
         using var window = opening.ShowAs(WindowOpening.OptionsFor(options, windowSettings));
         StartupTimeline.Mark("window shown");
-        var (regularGlyphs, boldGlyphs) = glyphs.GetAwaiter().GetResult();
-        using var fonts = new RaylibFontAtlas(regularGlyphs);
-        using var boldFonts = new RaylibFontAtlas(boldGlyphs);
-        StartupTimeline.Mark("atlases");
+        // Glyphs are rasterised as they are first drawn, into one atlas both faces share.
+        using var glyphs = new GlyphAtlas();
+        var fonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current, glyphs);
+        var boldFonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold, glyphs);
+        StartupTimeline.Mark("font faces");
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
         var audioBackend = RaylibAudioBackend.Create();

@@ -2,9 +2,7 @@ using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using AddonShelf.Desktop.ContentServer;
-using AddonShelf.Platform.Raylib;
 using AddonShelf.Platform.Scenes;
-using AddonShelf.Platform.UI.Text;
 
 namespace AddonShelf.Desktop.Hosting;
 
@@ -47,14 +45,6 @@ internal static class StartupWork
         { IsBackground = true, Name = "start-up" };
         thread.Start();
         return done.Task;
-    }
-
-    /// <summary>Both faces' glyphs, each on a worker of its own.</summary>
-    public static Task<(RaylibFontAtlas.RasterizedFont Regular, RaylibFontAtlas.RasterizedFont Bold)> RasterizeFonts()
-    {
-        var regular = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current));
-        var bold = Task.Run(() => RaylibFontAtlas.Rasterize(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold));
-        return Task.WhenAll(regular, bold).ContinueWith(_ => (regular.Result, bold.Result), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     /// <summary>

@@ -120,6 +120,8 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
             // The clear may wait for the driver to finish the last frame; as before, that is not counted as drawing.
             _window.BeginFrame(cover?.Color ?? _background);
             var replayStart = Stopwatch.GetTimestamp();
+            // New glyphs reach the atlas before anything drawn in this frame uses it.
+            _renderer.PrepareText(_recorded, cover?.Next ?? 0);
             _renderer.ResetClips();
             _recorded.Replay(_renderer, cover?.Next ?? 0);
             _renderer.ResetClips();

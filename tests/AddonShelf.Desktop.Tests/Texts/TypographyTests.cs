@@ -7,7 +7,7 @@ namespace AddonShelf.Desktop.Tests.Texts;
 
 /// <summary>
 /// The shipped texts against the typesetting of their languages, the same entries in every string table,
-/// and the font's character list against every character they use.
+/// and the font against every character they use.
 /// </summary>
 public sealed class TypographyTests
 {
@@ -85,13 +85,11 @@ public sealed class TypographyTests
     [Theory]
     [InlineData(FontMetrics.RegularFileName)]
     [InlineData(FontMetrics.BoldFileName)]
-    public void The_font_atlas_holds_every_character_the_texts_use(string face)
+    public void The_window_draws_every_character_the_texts_use(string face)
     {
-        // What the window's atlas gets: the listed code points the face has a glyph for.
         var font = FontFile.Load(FontMetrics.ShippedFontPath(face));
-        var points = FontCodePoints.For(font.HasGlyph).ToHashSet();
         var missing = ShippedTexts.All()
-            .SelectMany(text => text.Text.EnumerateRunes().Where(r => !points.Contains(r.Value)).Select(r => $"U+{r.Value:X4} in {text}"))
+            .SelectMany(text => text.Text.EnumerateRunes().Where(r => r.Value != ' ' && !DrawableCodePoints.Draws(font, r.Value)).Select(r => $"U+{r.Value:X4} in {text}"))
             .Distinct()
             .ToList();
         Assert.True(missing.Count == 0, string.Join("\n", missing));

@@ -141,7 +141,7 @@ public static class AppTheme
         public const float SpinnerFill = 0.5f;
     }
 
-    /// <summary>Symbols the shipped font and the window's font atlas both carry.</summary>
+    /// <summary>Symbols the shipped font carries, so the window draws them (a character it lacks shows as a box).</summary>
     public static class Glyphs
     {
         public const string Back = "\u2190";
