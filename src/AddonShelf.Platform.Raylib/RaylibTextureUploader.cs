@@ -13,12 +13,20 @@ public sealed class RaylibTextureUploader : ITextureUploader
 {
     public static readonly RaylibTextureUploader Instance = new();
 
+    /// <summary>Textures on the GPU now.</summary>
+    public int LiveCount { get; private set; }
+
+    /// <summary>Their pixel bytes (RGBA8, one level).</summary>
+    public long LiveBytes { get; private set; }
+
     public void Upload(Texture2D texture)
     {
         if (texture.IsDisposed || texture.NativeHandle is RlTexture) return;
         if (texture.Pixels is not { } pixels) return;
         var native = UploadPixels(texture.Width, texture.Height, pixels);
         texture.NativeHandle = native;
+        LiveCount++;
+        LiveBytes += (long)texture.Width * texture.Height * 4;
         texture.OnDisposed += Release;
         texture.ReleasePixels();
     }
@@ -28,6 +36,8 @@ public sealed class RaylibTextureUploader : ITextureUploader
         if (texture.NativeHandle is not RlTexture native) return;
         texture.NativeHandle = null;
         texture.OnDisposed -= Release;
+        LiveCount--;
+        LiveBytes -= (long)texture.Width * texture.Height * 4;
         if (IsWindowReady()) UnloadTexture(native);
     }
 

@@ -1,15 +1,15 @@
 using System.Net;
+using AddonShelf.Platform.Services;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.FileProviders.Physical;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace AddonShelf.Desktop.ContentServer;
 
@@ -17,6 +17,11 @@ namespace AddonShelf.Desktop.ContentServer;
 /// A static file server for a bucket folder on 127.0.0.1 and a free port, used as the content server
 /// when the app is not pointed at another one.
 /// </summary>
+/// <remarks>
+/// Kestrel and the framework's static-file handler are put together by hand, without the web host: the host
+/// brought a service container, configuration, routing and a second console logger, eleven more assemblies
+/// and some 3 MB resident, for a pipeline of two steps.
+/// </remarks>
 public sealed class EmbeddedContentServer : IAsyncDisposable
 {
     private static readonly Dictionary<string, string> ContentTypes = new(StringComparer.OrdinalIgnoreCase)
@@ -30,12 +35,12 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
         [".db"] = "application/vnd.sqlite3",
     };
 
-    private readonly WebApplication _app;
+    private readonly KestrelServer _server;
     private bool _isDisposed;
 
-    private EmbeddedContentServer(WebApplication app, Uri baseUrl, string bucketDir)
+    private EmbeddedContentServer(KestrelServer server, Uri baseUrl, string bucketDir)
     {
-        _app = app;
+        _server = server;
         BaseUrl = baseUrl;
         BucketDir = bucketDir;
     }
@@ -45,61 +50,47 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
 
     public string BucketDir { get; }
 
-    public static async Task<EmbeddedContentServer> StartAsync(string bucketDir, CancellationToken ct)
+    /// <param name="logs">Where the server logs its warnings and errors; the app's own log when not given.</param>
+    public static async Task<EmbeddedContentServer> StartAsync(string bucketDir, CancellationToken ct, ILoggerFactory? logs = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(bucketDir);
         var root = Path.GetFullPath(bucketDir);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"The bucket folder '{root}' does not exist.");
 
-        // The empty builder: no configuration files, watchers or environment sources, no HTTPS or QUIC; each of
-        // those loaded assemblies and compiled code that a loopback file server never uses.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
-        {
-            Args = [],
-            ContentRootPath = root,
-            EnvironmentName = Environments.Production,
-        });
-        builder.Logging.AddSimpleConsole();
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
+        // Warnings and errors only: the file handler tells of every file it sends.
+        var serverLogs = new WarningsOnlyLoggerFactory(logs ?? AppLog.Factory);
         // Loopback only, and a port the system picks; nothing from the environment may widen it.
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(options =>
-        {
-            options.AddServerHeader = false;
-            options.Listen(IPAddress.Loopback, 0);
-        });
+        var options = new KestrelServerOptions { AddServerHeader = false };
+        // The app's own client speaks HTTP/1.1 in the clear; HTTP/2 would only load and compile its code.
+        options.Listen(IPAddress.Loopback, 0, listen => listen.Protocols = HttpProtocols.Http1);
+        // One client on loopback: one I/O queue, not one for each processor with a memory pool of its own.
+        var transport = new SocketTransportOptions { IOQueueCount = 1 };
+        var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(transport), serverLogs), serverLogs);
 
-        var app = builder.Build();
-        var gate = new BucketRequestGate(new BucketPathResolver(root));
-        app.Use(gate.InvokeAsync);
+        var fileProvider = new PhysicalFileProvider(root, ExclusionFilters.None);
         // The framework's own file serving: lengths, ranges, ETag, Last-Modified and conditional requests (304).
-        app.UseStaticFiles(new StaticFileOptions
+        var files = new StaticFileMiddleware(NotFound, new BucketHostEnvironment(root, fileProvider), Options.Create(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(root, ExclusionFilters.None),
+            FileProvider = fileProvider,
             ContentTypeProvider = new FileExtensionContentTypeProvider(new Dictionary<string, string>(ContentTypes, StringComparer.OrdinalIgnoreCase)),
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
-        });
-        app.Run(context =>
-        {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
-            context.Response.ContentLength = 0;
-            return Task.CompletedTask;
-        });
+        }), serverLogs);
+        var gate = new BucketRequestGate(new BucketPathResolver(root));
         try
         {
-            await app.StartAsync(ct);
+            await server.StartAsync(new BucketHttpApplication(context => gate.InvokeAsync(context, files.Invoke)), ct).ConfigureAwait(false);
         }
         catch
         {
-            await app.DisposeAsync();
+            server.Dispose();
+            fileProvider.Dispose();
             throw;
         }
 
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
+        var address = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The server did not report the address it is bound to.");
-        var address = addresses.Addresses.First();
-        return new EmbeddedContentServer(app, new Uri(address.TrimEnd('/')), root);
+        return new EmbeddedContentServer(server, new Uri(address.TrimEnd('/')), root);
     }
 
     public async ValueTask DisposeAsync()
@@ -107,7 +98,14 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
         if (_isDisposed) return;
         _isDisposed = true;
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-        await _app.StopAsync(timeout.Token);
-        await _app.DisposeAsync();
+        await _server.StopAsync(timeout.Token).ConfigureAwait(false);
+        _server.Dispose();
+    }
+
+    private static Task NotFound(HttpContext context)
+    {
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        context.Response.ContentLength = 0;
+        return Task.CompletedTask;
     }
 }

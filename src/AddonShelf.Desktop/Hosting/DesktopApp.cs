@@ -117,6 +117,7 @@ public static class DesktopApp
         StartupTimeline.Mark("font faces");
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
+        DumpProviders.Textures = () => (RaylibTextureUploader.Instance.LiveCount, RaylibTextureUploader.Instance.LiveBytes);
         var audioBackend = RaylibAudioBackend.Create();
         AudioService.Current = new AudioService(audioBackend);
         if (!audioBackend.IsAvailable) logger.LogInformation("No audio device: sound is off");
@@ -137,6 +138,7 @@ public static class DesktopApp
             StartupTimeline.Mark("first frame");
             StartupWork.WarmCode(stop);
         };
+        host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -6,6 +6,9 @@ namespace AddonShelf.Platform.Media;
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
+    private readonly int _sourceWidth;
+    private readonly int _sourceHeight;
+
     public Texture2D(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -18,6 +21,14 @@ public sealed class Texture2D : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The size of the file's picture this was made from; larger than the texture when it was decoded smaller.</summary>
+    public int SourceWidth { get => _sourceWidth > 0 ? _sourceWidth : Width; init => _sourceWidth = value; }
+
+    public int SourceHeight { get => _sourceHeight > 0 ? _sourceHeight : Height; init => _sourceHeight = value; }
+
+    /// <summary>Whether the texture holds fewer pixels than its source picture.</summary>
+    public bool IsReduced => Width < SourceWidth || Height < SourceHeight;
 
     /// <summary>RGBA8 rows from the top; null once uploaded and released.</summary>
     public byte[]? Pixels { get; internal set; }

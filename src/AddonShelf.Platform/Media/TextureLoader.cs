@@ -41,25 +41,41 @@ public sealed class TextureLoader
     /// The file's picture as an uploaded texture, or null (with a log line) when it cannot be read or decoded.
     /// Throws <see cref="OperationCanceledException"/> at the next frame once the token is cancelled.
     /// </summary>
-    public async Task<Texture2D?> LoadTextureFromFileAsync(string filePath, CancellationToken token = default)
+    public Task<Texture2D?> LoadTextureFromFileAsync(string filePath, CancellationToken token = default) =>
+        LoadTextureFromFileAsync(filePath, null, token);
+
+    /// <summary>
+    /// The same, no larger than it is drawn (see <see cref="ImageDownscaler.TargetSize"/>): the drawn size is
+    /// asked on the interface thread once the picture is decoded, a frame or more after the call, when the
+    /// layout has placed it; a worker scales it down before the upload, so neither the device nor memory
+    /// holds pixels nobody sees.
+    /// </summary>
+    public async Task<Texture2D?> LoadTextureFromFileAsync(string filePath, Func<DrawnSize>? drawnSize, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         var decoding = Task.Run(() => ReadAndDecode(filePath), CancellationToken.None);
-        while (true)
-        {
-            // Yielding posts to the interface thread's context: one turn of this loop per frame.
-            await Task.Yield();
-            token.ThrowIfCancellationRequested();
-            if (decoding.IsCompleted) break;
-        }
-
+        await EachFrameUntilDone(decoding, token);
         var (image, failure) = await decoding;
         if (image is null)
         {
             _logger.LogError("No texture from {Path}: {Reason}", filePath, failure);
             return null;
         }
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels);
+
+        var (sourceWidth, sourceHeight) = (image.Width, image.Height);
+        if (drawnSize is not null)
+        {
+            var (width, height) = ImageDownscaler.TargetSize(sourceWidth, sourceHeight, drawnSize());
+            if (width < sourceWidth || height < sourceHeight)
+            {
+                var full = image;
+                var scaling = Task.Run(() => ImageDownscaler.Downscale(full, width, height), CancellationToken.None);
+                await EachFrameUntilDone(scaling, token);
+                image = await scaling;
+            }
+        }
+
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { SourceWidth = sourceWidth, SourceHeight = sourceHeight };
         try
         {
             Uploader.Upload(texture);
@@ -75,10 +91,21 @@ public sealed class TextureLoader
     }
 
     /// <summary>A sprite over the whole loaded texture with a centred pivot, or null when no texture was loaded.</summary>
-    public async Task<Sprite?> LoadSpriteFromFileAsync(string filePath, CancellationToken token = default)
+    public async Task<Sprite?> LoadSpriteFromFileAsync(string filePath, CancellationToken token = default, Func<DrawnSize>? drawnSize = null)
     {
-        var texture = await LoadTextureFromFileAsync(filePath, token);
+        var texture = await LoadTextureFromFileAsync(filePath, drawnSize, token);
         return texture is null ? null : Sprite.Create(texture);
+    }
+
+    // Yielding posts to the interface thread's context: one turn of this loop per frame.
+    private static async Task EachFrameUntilDone(Task work, CancellationToken token)
+    {
+        while (true)
+        {
+            await Task.Yield();
+            token.ThrowIfCancellationRequested();
+            if (work.IsCompleted) return;
+        }
     }
 
     private (DecodedImage? Image, string? Failure) ReadAndDecode(string filePath)

@@ -1,5 +1,6 @@
 using System.Net;
 using AddonShelf.Desktop.ContentServer;
+using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Desktop.Tests.ContentServer;
 
@@ -161,6 +162,41 @@ public sealed class EmbeddedContentServerTests : IClassFixture<BucketFixture>, I
         await server.DisposeAsync();
 
         await Assert.ThrowsAsync<HttpRequestException>(() => _http.GetAsync(url));
+    }
+
+    [Fact]
+    public async Task Serving_files_leaves_the_app_log_quiet()
+    {
+        var log = new CapturingLoggerFactory();
+        await using (var server = await EmbeddedContentServer.StartAsync(_bucket.Root, CancellationToken.None, log))
+        {
+            Assert.Equal(HttpStatusCode.OK, (await _http.GetAsync(new Uri(server.BaseUrl, "v2/objectsList.db"))).StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, (await _http.GetAsync(new Uri(server.BaseUrl, "v2/missing.db"))).StatusCode);
+            using var range = new HttpRequestMessage(HttpMethod.Get, new Uri(server.BaseUrl, "addons/moss-boars/preview.jpg"));
+            range.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(0, 9);
+            Assert.Equal(HttpStatusCode.PartialContent, (await _http.SendAsync(range)).StatusCode);
+        }
+
+        // Every file sent, every miss and the connection's start and end would each be a line of the app's log.
+        Assert.Empty(log.Entries);
+    }
+
+    private sealed class CapturingLoggerFactory : ILoggerFactory, ILogger
+    {
+        private readonly List<string> _entries = [];
+
+        public IReadOnlyList<string> Entries { get { lock (_entries) return _entries.ToArray(); } }
+
+        public ILogger CreateLogger(string categoryName) => this;
+        public void AddProvider(ILoggerProvider provider) { }
+        public void Dispose() { }
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            lock (_entries) _entries.Add($"{logLevel}: {formatter(state, exception)}");
+        }
     }
 
     private static string Body(string response) => response.Split("\r\n\r\n", 2) is [_, var body] ? body : "";

@@ -42,6 +42,27 @@ public sealed class TextureLoaderTests : IDisposable
         Assert.Equal(s_pixels, _uploader.UploadedPixels);
     }
 
+    [Fact]
+    public void A_picture_drawn_smaller_is_scaled_down_before_the_upload_its_drawn_size_asked_once_decoded_on_the_interface_thread()
+    {
+        var path = _folder.File("wide.png");
+        File.WriteAllBytes(path, TestPng.Encode(8, 4, new byte[8 * 4 * 4]));
+        var testThread = Environment.CurrentManagedThreadId;
+        var asked = new List<int>();
+
+        var load = _loader.LoadTextureFromFileAsync(path, () =>
+        {
+            asked.Add(Environment.CurrentManagedThreadId);
+            return new DrawnSize(4, 2);
+        }, CancellationToken.None);
+        Assert.Empty(asked);
+        var texture = _host.Await(load)!;
+
+        Assert.Equal([testThread], asked);
+        Assert.Equal((4, 2, 8, 4), (texture.Width, texture.Height, texture.SourceWidth, texture.SourceHeight));
+        Assert.Equal(4 * 2 * 4, _uploader.UploadedPixels!.Length);
+    }
+
     public static TheoryData<string, byte[]?, string> BrokenFiles => new()
     {
         { "garbage", "this is not a picture"u8.ToArray(), "not a PNG or JPEG" },

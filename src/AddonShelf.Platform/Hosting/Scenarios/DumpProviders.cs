@@ -11,9 +11,13 @@ public static class DumpProviders
 
     public static Func<string?>? Locale { get; set; }
 
+    /// <summary>The textures the graphics device holds: how many and their pixel bytes.</summary>
+    public static Func<(int Count, long Bytes)>? Textures { get; set; }
+
     public static void Reset()
     {
         PageStack = null;
         Locale = null;
+        Textures = null;
     }
 }

@@ -9,7 +9,8 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// The scene as JSON: frame, time, timeScale, locale, pageStack and the object tree, each node with
 /// name, active, visible, component type names, its window rectangle [x, y, w, h] from the top-left,
 /// its children, and text, isOn, value and interactable where a widget has them; visibleText (as drawn, "…"
-/// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true.
+/// included) where a label is cut to fit; the widget with keyboard focus carries "focused": true. Its "memory"
+/// tells the managed heap's size, committed and allocated bytes and the textures on the graphics device, for benchmarks.
 /// </summary>
 public static class SceneDump
 {
@@ -61,9 +62,26 @@ public static class SceneDump
         }
         json.WriteEndArray();
 
+        WriteMemory(json);
+
         json.WriteStartArray("objects");
         foreach (var root in scene.Roots) WriteNode(json, root.SceneObject);
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteMemory(Utf8JsonWriter json)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        json.WriteStartObject("memory");
+        json.WriteNumber("managedHeapBytes", gc.HeapSizeBytes);
+        json.WriteNumber("managedCommittedBytes", gc.TotalCommittedBytes);
+        json.WriteNumber("managedAllocatedBytes", GC.GetTotalAllocatedBytes());
+        if (DumpProviders.Textures?.Invoke() is var (count, bytes))
+        {
+            json.WriteNumber("textures", count);
+            json.WriteNumber("textureBytes", bytes);
+        }
         json.WriteEndObject();
     }
 

@@ -49,6 +49,17 @@ public sealed partial class Image : Graphic
     /// <summary>The sprite's pixel size, or zero without a sprite; layouts size pictures from it.</summary>
     public Vector2 NativeSize => Sprite is null ? Vector2.Zero : Sprite.Rect.Size;
 
+    /// <summary>The window pixels of the rectangle (a turn left aside), so a picture can be decoded at the size it is drawn.</summary>
+    public DrawnSize DrawnSize
+    {
+        get
+        {
+            var rect = Transform.Rect;
+            var scale = Transform.LossyScale;
+            return new DrawnSize(MathF.Abs(rect.Width * scale.X), MathF.Abs(rect.Height * scale.Y), PreserveAspect);
+        }
+    }
+
     /// <summary>The part of the local rectangle the picture covers once the aspect is kept.</summary>
     public Rect DrawnLocalRect
     {

@@ -11,16 +11,27 @@ namespace AddonShelf.UI.Widgets;
 
 /// <summary>
 /// A picture given by its key on the content server. The file is fetched once into the data folder
-/// (retrying with growing pauses while there is no network) and read from there afterwards; meanwhile
-/// the widget shows a spinner over a tinted placeholder. Cards reuse it: <see cref="Cancel"/> stops the
-/// pending load so a late picture never lands on the card's next addon.
+/// (retrying with growing pauses while there is no network) and read from there afterwards, decoded at
+/// the size it is drawn and shared through <see cref="TextureCache"/>; meanwhile the widget shows a spinner
+/// over a tinted placeholder. Cards reuse it: <see cref="Cancel"/> stops the pending load so a late picture
+/// never lands on the card's next addon, and the loading state gives the shown picture back to the cache.
+/// A window resize that draws the picture larger than it was decoded reads it again at the new size.
 /// </summary>
 public sealed class ImageFromBucket : Component
 {
+    // Seconds a resize must rest before pictures are read again for the new size.
+    internal const double ResizeSettleSeconds = 0.25;
+
     private Image _image = null!;
     private ImageSpriteController _imageSpriteController = null!;
     private CancellationTokenSource _cancellationToken = new();
-    private Sprite? _ownSprite;
+    private TextureCache.TextureLease? _lease;
+    private string? _shownKey;
+    private double _sizeCheckAt = double.PositiveInfinity;
+    private Action<System.Numerics.Vector2>? _onScreenSizeChanged;
+
+    /// <summary>The cache the pictures come from; the shared one unless a test gives its own.</summary>
+    public TextureCache Cache { get; set; } = TextureCache.Default;
 
     /// <summary>Shown over the picture while it loads; set by the layout.</summary>
     public StaticRoundingLoadingElement? LoadingElement { get; set; }
@@ -41,12 +52,22 @@ public sealed class ImageFromBucket : Component
         _imageSpriteController = GetComponent<ImageSpriteController>()
             ?? throw new InvalidOperationException($"The picture widget on '{Name}' needs a sprite controller on the same object.");
         SetLoadingState();
+        _onScreenSizeChanged = _ => OnScreenSizeChanged();
+        Scene.OnScreenSizeChanged += _onScreenSizeChanged;
     }
 
     protected override void OnDestroy()
     {
+        Scene.OnScreenSizeChanged -= _onScreenSizeChanged;
         Cancel();
-        ReleaseOwnSprite();
+        ShowLease(null);
+    }
+
+    protected override void Update()
+    {
+        if (Scene.Time.UnscaledTime < _sizeCheckAt) return;
+        _sizeCheckAt = double.PositiveInfinity;
+        if (_shownKey is { } key && NeedsMorePixels()) Load(key);
     }
 
     /// <summary>
@@ -70,6 +91,9 @@ public sealed class ImageFromBucket : Component
         return task;
     }
 
+    /// <summary>Whether the picture shown was decoded smaller than it is drawn now, and its file has more to give.</summary>
+    internal bool NeedsMorePixels() => _lease is { } lease && ImageDownscaler.NeedsMorePixels(lease.Texture, _image.DrawnSize);
+
     /// <summary>Cancels the pending load and makes the widget ready for another; the visual state stays.</summary>
     public void Cancel()
     {
@@ -83,7 +107,7 @@ public sealed class ImageFromBucket : Component
         IsInLoadingState = true;
         LoadingElement?.SceneObject.SetActive(true);
         _image.Color = LoadingImageColor;
-        ShowSprite(null);
+        ShowLease(null);
     }
 
     public void RemoveLoadingState()
@@ -94,11 +118,10 @@ public sealed class ImageFromBucket : Component
     }
 
     /// <summary>
-    /// The picture of a key: fetched into the data folder when it is not there yet (retrying until it
-    /// arrives or the token is cancelled), then decoded. Null when the file is still missing: the data
-    /// folder is full or cannot be written.
+    /// The file of a key in the data folder: fetched when it is not there yet (retrying until it arrives or
+    /// the token is cancelled). Null when the file is still missing: the data folder is full or cannot be written.
     /// </summary>
-    public static async Task<Sprite?> LoadSprite(string key, CancellationToken token)
+    public static async Task<string?> FetchFile(string key, CancellationToken token)
     {
         // A key the bucket loader refuses would be retried for ever.
         if (BucketKey.Problem(key) is { } problem) throw new ArgumentException($"Invalid picture key '{key}': {problem}.", nameof(key));
@@ -106,27 +129,29 @@ public sealed class ImageFromBucket : Component
         var loader = new FileLoaderRestartOnError(bucketLoader);
         if (!File.Exists(loader.PathToFile)) await loader.Load(token);
         token.ThrowIfCancellationRequested();
-        if (!File.Exists(loader.PathToFile)) return null;
-        return await SpriteLoader.LoadSpriteFromFile(loader.PathToFile, token);
+        return File.Exists(loader.PathToFile) ? loader.PathToFile : null;
     }
 
     private async Task LoadAndShow(string key, CancellationToken token)
     {
-        var sprite = await LoadSprite(key, token);
+        var path = await FetchFile(key, token);
+        var lease = path is null ? null : await Cache.LoadAsync(path, () => _image.DrawnSize, token);
         if (token.IsCancellationRequested)
         {
-            // Superseded: this picture belongs to nobody now.
-            sprite?.Texture.Dispose();
+            // Superseded: this picture belongs to nobody here now.
+            lease?.Dispose();
             token.ThrowIfCancellationRequested();
             return;
         }
-        if (sprite is null)
+        if (lease is null)
         {
+            if (path is not null) throw new InvalidDataException($"No picture could be loaded from '{path}'.");
             SetFailedState();
             return;
         }
         RemoveLoadingState();
-        ShowSprite(sprite);
+        _shownKey = key;
+        ShowLease(lease);
     }
 
     /// <summary>The picture could not be had (the data folder cannot take it): the placeholder stays, the spinner stops.</summary>
@@ -135,21 +160,23 @@ public sealed class ImageFromBucket : Component
         IsInLoadingState = false;
         LoadingElement?.SceneObject.SetActive(false);
         _image.Color = LoadingImageColor;
-        ShowSprite(null);
+        ShowLease(null);
     }
 
-    private void ShowSprite(Sprite? sprite)
+    // The picture shown is held through its lease; the one it replaces is given back to the cache.
+    private void ShowLease(TextureCache.TextureLease? lease)
     {
-        var previous = _ownSprite;
-        _ownSprite = sprite;
-        _imageSpriteController.Sprite = sprite;
-        if (!ReferenceEquals(previous, sprite)) previous?.Texture.Dispose();
+        var previous = _lease;
+        _lease = lease;
+        if (lease is null) _shownKey = null;
+        _imageSpriteController.Sprite = lease is null ? null : Sprite.Create(lease.Texture);
+        previous?.Dispose();
     }
 
-    // Every picture this widget shows was decoded for it alone; letting go of one frees its texture.
-    private void ReleaseOwnSprite()
+    private void OnScreenSizeChanged()
     {
-        _ownSprite?.Texture.Dispose();
-        _ownSprite = null;
+        if (_lease is null) return;
+        _sizeCheckAt = Scene.Time.UnscaledTime + ResizeSettleSeconds;
+        Scene.RequestFrameAt(_sizeCheckAt);
     }
 }

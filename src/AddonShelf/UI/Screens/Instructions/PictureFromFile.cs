@@ -7,15 +7,18 @@ using AddonShelf.UI.Widgets;
 namespace AddonShelf.UI.Screens.Instructions;
 
 /// <summary>
-/// Shows a picture file on the image of its object. The file is read in the background; the texture
-/// belongs to this component and is freed with it. A picture that cannot be read hides its object, so
-/// no empty frame stands between the steps, and the failure is reported.
+/// Shows a picture file on the image of its object. The file is read in the background and decoded at
+/// the size the image is drawn (again, larger, after a resize that draws it larger); the texture belongs
+/// to this component and is freed with it. A picture that cannot be read hides its object, so no empty
+/// frame stands between the steps, and the failure is reported.
 /// </summary>
 public sealed class PictureFromFile : Component
 {
     private CancellationTokenSource? _load;
     private Texture2D? _texture;
     private string? _path;
+    private double _sizeCheckAt = double.PositiveInfinity;
+    private Action<System.Numerics.Vector2>? _onScreenSizeChanged;
 
     /// <summary>Setting it starts loading that file; null shows nothing.</summary>
     public string? Path
@@ -31,10 +34,31 @@ public sealed class PictureFromFile : Component
     /// <summary>Whether the file's picture is on the image.</summary>
     public bool IsShown => _texture is not null;
 
+    protected override void Awake()
+    {
+        _onScreenSizeChanged = _ => OnScreenSizeChanged();
+        Scene.OnScreenSizeChanged += _onScreenSizeChanged;
+    }
+
     protected override void OnDestroy()
     {
+        Scene.OnScreenSizeChanged -= _onScreenSizeChanged;
         CancelLoad();
         FreeTexture();
+    }
+
+    protected override void Update()
+    {
+        if (Scene.Time.UnscaledTime < _sizeCheckAt) return;
+        _sizeCheckAt = double.PositiveInfinity;
+        if (_texture is not null && GetComponent<Image>() is { } image && ImageDownscaler.NeedsMorePixels(_texture, image.DrawnSize)) Load();
+    }
+
+    private void OnScreenSizeChanged()
+    {
+        if (_texture is null) return;
+        _sizeCheckAt = Scene.Time.UnscaledTime + ImageFromBucket.ResizeSettleSeconds;
+        Scene.RequestFrameAt(_sizeCheckAt);
     }
 
     private void Load()
@@ -50,7 +74,8 @@ public sealed class PictureFromFile : Component
         Sprite sprite;
         try
         {
-            sprite = await SpriteLoader.LoadSpriteFromFile(path, token);
+            var image = GetComponent<Image>();
+            sprite = await SpriteLoader.LoadSpriteFromFile(path, token, image is null ? null : () => image.DrawnSize);
         }
         catch (InvalidDataException)
         {

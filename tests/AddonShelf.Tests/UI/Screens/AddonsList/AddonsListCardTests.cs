@@ -1,3 +1,4 @@
+using AddonShelf.Platform.Media;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonsList;
 using static AddonShelf.Tests.UI.Screens.AddonsList.CardScope;
@@ -90,6 +91,8 @@ public sealed class AddonsListCardTests
         var tapped = 0;
         card.OnCardClickEvent += _ => tapped++;
         var container = card.ElementsContainer;
+        // A cache that may keep nothing unused: the recycled card's picture is freed at once.
+        container.PreviewImage.Cache = new TextureCache(budgetBytes: 0);
         _ = card.LoadAndSetPreviewAddonData(scope.AddonA);
         Assert.True(scope.Host.RunUntil(() => !container.PreviewImage.IsInLoadingState, 5));
         var texture = container.PreviewImage.Sprite!.Texture;

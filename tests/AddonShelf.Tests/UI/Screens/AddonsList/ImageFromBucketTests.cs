@@ -1,4 +1,6 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
+using AddonShelf.Platform.Media;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonsList;
 using static AddonShelf.Tests.UI.Screens.AddonsList.CardScope;
@@ -136,5 +138,81 @@ public sealed class ImageFromBucketTests(PictureServer server) : IClassFixture<P
         // The log is the process's; lines of work running beside this test are left out by the key.
         var line = Assert.Single(scope.Log.Lines, l => l.Message.Contains("../outside.png") || l.Exception is ArgumentException);
         Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Warning, line.Level);
+    }
+
+    private static void CacheSized(CardScope scope, string key, int width, int height)
+    {
+        var path = Path.Join(scope.DataFolder, key);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, TestPng.Solid(width, height));
+    }
+
+    [Fact]
+    public void A_card_picture_is_decoded_at_its_drawn_size_and_read_again_from_the_data_folder_when_a_resize_draws_it_larger()
+    {
+        using var scope = Create(server.Url);
+        CacheSized(scope, KeyA, 640, 360);
+        var card = scope.AddonCard();
+        var picture = card.ElementsContainer.PreviewImage;
+        picture.Cache = new TextureCache();
+
+        _ = card.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => !picture.IsInLoadingState, 5));
+        var small = picture.Sprite!.Texture;
+        // The card's picture is 432 x 243 canvas units; at the reference window one unit is one pixel.
+        Assert.Equal((432, 243, 640, 360), (small.Width, small.Height, small.SourceWidth, small.SourceHeight));
+
+        // Twice the window: 864 x 486 pixels drawn, more than the file's own 640 x 360.
+        scope.Host.Scene.ScreenSize = new Vector2(960, 1708);
+        scope.Host.RunFrames(2);
+        Assert.Same(small, picture.Sprite!.Texture); // a resize still going on is not chased
+        Assert.True(scope.Host.RunUntil(() => picture.Sprite?.Texture.Width == 640, 5), "the picture was not read again at the larger size");
+
+        Assert.Equal(360, picture.Sprite!.Texture.Height);
+        Assert.False(picture.IsInLoadingState);
+        Assert.Equal(1, picture.Cache.IdleCount); // the smaller one, given back
+        Assert.Empty(server.Requests);
+
+        // Back to the smaller window: the larger picture stays; nothing is read again for less.
+        var large = picture.Sprite.Texture;
+        scope.Host.Scene.ScreenSize = new Vector2(480, 854);
+        scope.Host.RunFrames(40);
+        Assert.Same(large, picture.Sprite!.Texture);
+    }
+
+    [Fact]
+    public void A_recycled_card_gives_its_picture_back_once_and_the_addon_shown_again_gets_it_at_once_without_a_request()
+    {
+        using var scope = Create(server.Url);
+        CacheSized(scope, KeyA, 64, 36);
+        var first = scope.AddonCard();
+        var picture = first.ElementsContainer.PreviewImage;
+        picture.Cache = new TextureCache();
+        _ = first.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => !picture.IsInLoadingState, 5));
+        var texture = picture.Sprite!.Texture;
+
+        first.Dispose();
+        Assert.Null(picture.Sprite);
+        Assert.False(texture.IsDisposed);
+        Assert.Equal(1, picture.Cache.IdleCount);
+
+        var again = scope.AddonCard();
+        Assert.Same(picture, again.ElementsContainer.PreviewImage);
+        _ = again.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => !picture.IsInLoadingState, 5));
+        Assert.Same(texture, picture.Sprite!.Texture);
+        Assert.Equal(0, picture.Cache.IdleCount);
+
+        // Given back again and pushed out of an emptied cache: freed, and a later showing reads the file anew.
+        again.Dispose();
+        picture.Cache.ReleaseIdle();
+        Assert.True(texture.IsDisposed);
+        var third = scope.AddonCard();
+        _ = third.LoadAndSetPreviewAddonData(scope.AddonA);
+        Assert.True(scope.Host.RunUntil(() => !third.ElementsContainer.PreviewImage.IsInLoadingState, 5));
+        Assert.NotSame(texture, third.ElementsContainer.PreviewImage.Sprite!.Texture);
+        Assert.Empty(server.Requests);
+        Assert.Empty(scope.Errors);
     }
 }
