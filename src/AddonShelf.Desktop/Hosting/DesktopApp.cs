@@ -61,7 +61,8 @@ public static class DesktopApp
         // Opening the window is most of a start and needs nothing of the rest: a worker prepares the rest
         // meanwhile, and the window stays hidden until the settings are known to be good.
         var startUp = StartupWork.OnOwnThread(() => StartPreparation.Run(options, stop.Token));
-        var opening = WindowOpening.Open(WindowOpening.OptionsFor(options, new WindowSettings()) with { StartHidden = true }, noDisplay);
+        var opening = WindowOpening.Open(WindowOpening.OptionsFor(options, new WindowSettings()) with { StartHidden = true }, noDisplay,
+            openNow: options.SettingsFile is null);
         StartupTimeline.Mark("window open");
         var prepared = startUp.GetAwaiter().GetResult();
         using var loggerFactory = prepared.LoggerFactory;

@@ -6,9 +6,9 @@ using AddonShelf.Platform.Raylib;
 namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
-/// The window as start-up first opens it, hidden, while the settings are still being read: at the size and
-/// title it most likely keeps. Shown once the settings are known to be good; a start refused before that
-/// never shows a window.
+/// The window as start-up first opens it, hidden, while the settings are still being read: at the built-in
+/// size and title, when no settings file is given. Shown once the settings are known to be good; a start
+/// refused before that never shows a window.
 /// </summary>
 internal sealed class WindowOpening
 {
@@ -29,9 +29,14 @@ internal sealed class WindowOpening
     /// <see cref="DisplayProbe.WhyUnavailable()"/>, asked before the start-up workers run: alone it takes some
     /// 10 ms, beside their loading of assemblies some 70.
     /// </param>
-    public static WindowOpening Open(RaylibWindowOptions options, string? noDisplay)
+    /// <param name="openNow">
+    /// False when a settings file may ask for another size: the window then opens once the settings are read, since
+    /// closing a window and opening another in one process crashed the software driver now and then.
+    /// </param>
+    public static WindowOpening Open(RaylibWindowOptions options, string? noDisplay, bool openNow)
     {
         if (noDisplay is not null) return new WindowOpening(options, null, ExceptionDispatchInfo.Capture(new NoDisplayException(noDisplay)));
+        if (!openNow) return new WindowOpening(options, null, null);
         try
         {
             return new WindowOpening(options, new RaylibWindow(options), null);
@@ -46,13 +51,14 @@ internal sealed class WindowOpening
     public RaylibWindow ShowAs(RaylibWindowOptions wanted)
     {
         _failure?.Throw();
-        var window = Window!;
+        if (Window is not { } window) return new RaylibWindow(wanted);
         if (wanted with { StartHidden = _options.StartHidden } == _options)
         {
             window.Show();
             return window;
         }
-        // Another size or title: opened afresh rather than resized, since the first one was never shown.
+        // The built-in settings asked for another size or title (a test keeps them at the defaults): opened
+        // afresh rather than resized, since the first one was never shown.
         window.Dispose();
         return new RaylibWindow(wanted);
     }

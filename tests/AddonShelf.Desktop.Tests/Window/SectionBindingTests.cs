@@ -47,6 +47,12 @@ public sealed class SectionBindingTests
     }
 
     [Fact]
+    public void The_built_in_window_is_the_one_start_up_opens_before_the_settings_are_read()
+    {
+        Assert.Equal(new WindowSettings(), StartSettings.Bind(DesktopSettings.Load(null)).Window);
+    }
+
+    [Fact]
     public void A_slide_that_leaves_out_a_required_member_is_refused()
     {
         var json = """{ "pageSlides": { "showAnimationParameters": { "animationStartPosition": { "X": 1, "Y": 0 } } } }""";
