@@ -6,7 +6,8 @@ Usage: startup.py --bare DLL --app NAME=COMMAND [--app NAME=COMMAND ...] [--roun
 Each round runs the bare window (its first frame presented, ms since process start) and each app (the loading
 page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
 start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
-Then each app opens the catalogue once with --stats: the slowest drawn frame from the tap on ToAddonsButton on.
+Then each app opens the catalogue --catalogue-runs times (default 3) with --stats: the slowest drawn frame from
+the tap on ToAddonsButton on, its median over the openings.
 Prints one "row" line per figure (see bench/README.md)."""
 import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
 
@@ -18,6 +19,7 @@ p.add_argument("--bare", required=True)
 p.add_argument("--app", action="append", required=True, help="NAME=COMMAND")
 p.add_argument("--rounds", type=int, default=7)
 p.add_argument("--work", default=None)
+p.add_argument("--catalogue-runs", type=int, default=3)
 a = p.parse_args()
 work = a.work or tempfile.mkdtemp(prefix="addonshelf-startup.")
 os.makedirs(work, exist_ok=True)
@@ -42,7 +44,9 @@ wait-seconds 3
 
 
 def run(cmd, what):
-    r = subprocess.run(xvfb + cmd, capture_output=True, text=True, timeout=180)
+    # The app's own timeline of its start (standard error), printed below per app; the rows do not use it.
+    env = dict(os.environ, ADDONSHELF_STARTUP_TIMELINE="1")
+    r = subprocess.run(xvfb + cmd, capture_output=True, text=True, timeout=180, env=env)
     if r.returncode != 0:
         sys.exit(f"{what} exited with {r.returncode}:\n{(r.stdout + r.stderr)[-2000:]}")
     return r.stdout + r.stderr
@@ -55,15 +59,21 @@ def app_args(name, extra):
 for name, cmd in apps:
     run(cmd + app_args(name, ["--scenario", prime]), f"priming {name}")
 
-bare, times = [], {n: [] for n, _ in apps}
+bare, times, steps = [], {n: [] for n, _ in apps}, {n: {} for n, _ in apps}
 for _ in range(a.rounds):
     out = run(["dotnet", a.bare], "the bare window")
     bare.append(int(re.search(r"first_frame_ms=(\d+)", out).group(1)))
     for name, cmd in apps:
         out = run(cmd + app_args(name, ["--scenario", start]), name)
         times[name].append(int(re.search(r"^\[(\d+)\] wait-for LoadedButton", out, re.M).group(1)))
+        for m in re.finditer(r"^startup \[(\d+)\] (.+)$", out, re.M):
+            steps[name].setdefault(m.group(2), []).append(int(m.group(1)))
 
 med = statistics.median
+for name, _ in apps:
+    if steps[name]:
+        print(f"{name}, start-up timeline, median ms since process start: "
+              + "; ".join(f"{step} {med(v):.0f}" for step, v in sorted(steps[name].items(), key=lambda kv: med(kv[1]))))
 print(f"row\tstart-up: bare Raylib-cs window, first frame (median of {a.rounds}; {min(bare)} to {max(bare)})\t{med(bare):.0f} ms\tthe floor\t-")
 for name, _ in apps:
     t = times[name]
@@ -72,11 +82,20 @@ for name, _ in apps:
           f"{med(t):.0f} ms = {ratio:.2f}x the bare window\tunder 2x\t{'met' if ratio < 2 else 'missed'}")
 
 for name, cmd in apps:
-    stats = os.path.join(work, f"stats-{name}.csv")
-    run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
-    tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
-    rows = [l.split(",") for l in open(stats).read().split()]
-    after = [(int(f), float(u) + float(d), float(w)) for f, u, d, w in rows if int(f) > tap]
-    worst = max(after, key=lambda r: r[2])
-    print(f"row\tworst frame after the catalogue opens: {name} (whole frame; its update + draw {worst[1]:.1f} ms)\t"
-          f"{worst[2]:.1f} ms\tunder 33 ms\t{'met' if worst[2] < 33 else 'missed'}")
+    # Each opening is one run; the machine's other load moves single frames, so the figure is the median of the
+    # runs' worst frames, each run's worst printed in the log.
+    worsts = []
+    for n in range(a.catalogue_runs):
+        stats = os.path.join(work, f"stats-{name}-{n}.csv")
+        run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
+        tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
+        rows = [l.split(",") for l in open(stats).read().split()]
+        after = [(int(f) - tap, float(u) + float(d), float(w)) for f, u, d, w in rows if int(f) > tap]
+        worst = max(after, key=lambda r: r[2])
+        print(f"{name}, catalogue opening {n + 1}: worst frame {worst[2]:.1f} ms (frame {worst[0]} after the tap, update + draw {worst[1]:.1f} ms)")
+        worsts.append(worst)
+    worsts.sort(key=lambda r: r[2])
+    typical = worsts[len(worsts) // 2]
+    print(f"row\tworst frame after the catalogue opens: {name} (whole frame, median of {len(worsts)} openings; "
+          f"{worsts[0][2]:.1f} to {worsts[-1][2]:.1f}; its update + draw {typical[1]:.1f} ms)\t"
+          f"{typical[2]:.1f} ms\tunder 33 ms\t{'met' if typical[2] < 33 else 'missed'}")

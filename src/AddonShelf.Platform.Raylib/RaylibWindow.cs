@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
+        if (options.StartHidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
@@ -53,6 +54,12 @@ public sealed class RaylibWindow : IDisposable
         {
             UnloadImage(image);
         }
+    }
+
+    /// <summary>Shows a window opened hidden; nothing for one already shown.</summary>
+    public void Show()
+    {
+        if (IsWindowState(ConfigFlags.HiddenWindow)) ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>The user asked to close the window.</summary>

@@ -11,6 +11,9 @@ public sealed record RaylibWindowOptions
 
     public int TargetFramesPerSecond { get; init; } = 60;
 
+    /// <summary>Opened unseen; <see cref="RaylibWindow.Show"/> shows it.</summary>
+    public bool StartHidden { get; init; }
+
     /// <summary>A PNG shown as the window's icon; none (or an unreadable one) leaves the system's default.</summary>
     public string? IconPath { get; init; }
 }

@@ -53,50 +53,29 @@ public static class DesktopApp
             return ExitCodes.Ok;
         }
 
-        // The console logger takes some 60 ms to set up, mostly compiling; it is made while the settings are read.
-        var loggerSetUp = Task.Run(AppLog.CreateConsoleFactory);
-        StartSettings? settings = null;
-        SettingsError? settingsError = null;
-        ScenarioScript? script = null;
-        try
-        {
-            var merged = DesktopSettings.Load(options.SettingsFile);
-            settings = StartSettings.Bind(merged);
-            DesktopSettings.Current = merged;
-            if (options.ScenarioFile is { } scenarioFile) script = ScenarioScript.Load(scenarioFile);
-        }
-        catch (SettingsError e)
-        {
-            settingsError = e;
-        }
-        catch (ScenarioParseException e)
-        {
-            Console.Error.WriteLine($"scenario: {e.Message}");
-            return ExitCodes.BadInput;
-        }
+        StartupTimeline.Mark("main");
+        StartupWork.UseJitProfile(options.DataDir ?? AppPaths.DefaultDataDirectory);
 
-        using var loggerFactory = loggerSetUp.GetAwaiter().GetResult();
-        AppLog.Factory = loggerFactory;
-        var logger = AppLog.For("AddonShelf.Desktop");
-        AsyncErrors.OnReported += e => logger.LogError(e, "Asynchronous work failed");
-        if (settings is null)
-        {
-            logger.LogError("{Message}", settingsError?.Message);
-            return ExitCodes.BadInput;
-        }
-
-        HttpTransferClient.SharedOptions = settings.Transfer.ToOptions();
-        if (!TrySetUpStorage(options, logger)) return ExitCodes.BadInput;
-        using var instanceLock = TakeDataFolder(logger, out var refusal);
-        if (refusal is { } code) return code;
-        SetUpLocalization(options, logger);
-
+        var noDisplay = DisplayProbe.WhyUnavailable();
         using var stop = new CancellationTokenSource();
-        // Work that needs no window runs on workers while the window opens: the content server.
-        var serverStart = Task.Run(() => ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop.Token));
+        // Opening the window is most of a start and needs nothing of the rest: a worker prepares the rest
+        // meanwhile, and the window stays hidden until the settings are known to be good.
+        var startUp = StartupWork.OnOwnThread(() => StartPreparation.Run(options, stop.Token));
+        var opening = WindowOpening.Open(WindowOpening.OptionsFor(options, new WindowSettings()) with { StartHidden = true }, noDisplay,
+            openNow: options.SettingsFile is null);
+        StartupTimeline.Mark("window open");
+        var prepared = startUp.GetAwaiter().GetResult();
+        using var loggerFactory = prepared.LoggerFactory;
+        using var instanceLock = prepared.InstanceLock;
+        var logger = prepared.Logger;
         try
         {
-            return RunWindow(options, settings, script, logger, serverStart, stop.Token);
+            if (prepared.Refusal is { } refusal)
+            {
+                opening.Window?.Dispose();
+                return refusal;
+            }
+            return RunWindow(options, prepared.Settings!, prepared.Script, logger, opening, prepared.ServerStart!, stop.Token);
         }
         catch (NoDisplayException e)
         {
@@ -113,75 +92,12 @@ public static class DesktopApp
             stop.Cancel();
             // The interface thread's context is no longer drained; awaits during shut-down must not wait for it.
             SynchronizationContext.SetSynchronizationContext(null);
-            StartupWork.DisposeServer(serverStart);
+            if (prepared.ServerStart is { } serverStart) StartupWork.DisposeServer(serverStart);
         }
-    }
-
-    private static bool TrySetUpStorage(DesktopOptions options, ILogger logger)
-    {
-        try
-        {
-            AppPaths.DataDirectory = options.DataDir ?? AppPaths.DefaultDataDirectory;
-            AppPaths.EnsureDataDirectory();
-            FolderToSave.PersistentDataPath = AppPaths.DataDirectory;
-            Preferences.Current = new JsonFilePreferences(AppPaths.PreferencesFile);
-            Analytics.Reporter = new JsonLinesAnalyticsReporter(AppPaths.AnalyticsFile);
-            logger.LogInformation("Data directory: {Dir}", AppPaths.DataDirectory);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            logger.LogError("The data directory '{Dir}' cannot be used: {Message}", options.DataDir ?? AppPaths.DefaultDataDirectory, e.Message);
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// Checks that the data folder takes writes (saying so once when it does not: everything the app
-    /// saves would fail), keeps other copies of the app out of it, and sweeps what a killed run left.
-    /// </summary>
-    private static InstanceLock? TakeDataFolder(ILogger logger, out int? refusal)
-    {
-        refusal = null;
-        var folder = AppPaths.DataDirectory;
-        if (DataFolderStart.WhyNotWritable(folder) is { } why)
-        {
-            logger.LogError("The data folder {Dir} cannot be written ({Why}): the catalogue, pictures, favourites and settings cannot be saved.", folder, why);
-            return null;
-        }
-        InstanceLock? held;
-        try
-        {
-            held = InstanceLock.TryAcquire(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            logger.LogWarning("The data folder {Dir} cannot be locked for this copy of the app ({Why}); another copy would not be kept out.", folder, e.Message);
-            return null;
-        }
-        if (held is null)
-        {
-            logger.LogError("Addon Shelf is already running on the data folder {Dir}. Use that window, or start this one with another --data-dir.", folder);
-            refusal = ExitCodes.AlreadyRunning;
-            return null;
-        }
-        var swept = DataFolderStart.SweepTemporaryFiles(folder);
-        if (swept > 0) logger.LogInformation("Removed {Count} temporary files left by an earlier run.", swept);
-        return held;
-    }
-
-    private static void SetUpLocalization(DesktopOptions options, ILogger logger)
-    {
-        var tables = Path.Combine(AppContext.BaseDirectory, "Assets", "Localization");
-        var localization = new LocalizationService(tables);
-        LocalizationService.Current = localization;
-        if (options.Locale is { } code && Locales.FromCode(code) is { } locale) localization.SelectedLocale = locale;
-        DumpProviders.Locale = () => LocalizationService.Current?.SelectedLocale.Code;
-        logger.LogInformation("Locale: {Locale}", localization.SelectedLocale.Code);
     }
 
     private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger,
-        Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart, CancellationToken stop)
+        WindowOpening opening, Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart, CancellationToken stop)
     {
         var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
@@ -193,19 +109,13 @@ public static class DesktopApp
         var loop = new FrameLoop(scene);
         loop.InstallOnCurrentThread();
 
-        using var window = new RaylibWindow(new RaylibWindowOptions
-        {
-            Width = width,
-            Height = height,
-            Title = windowSettings.Title,
-            LimitFrameRate = fixedStep is null,
-            TargetFramesPerSecond = windowSettings.TargetFps,
-            IconPath = AppIdentity.IconPath,
-        });
+        using var window = opening.ShowAs(WindowOpening.OptionsFor(options, windowSettings));
+        StartupTimeline.Mark("window shown");
         // Glyphs are rasterised as they are first drawn, into one atlas both faces share.
         using var glyphs = new GlyphAtlas();
         var fonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.RegularFileName), (FontMetrics)FontMetrics.Current, glyphs);
         var boldFonts = new RaylibFontFace(FontMetrics.ShippedFontPath(FontMetrics.BoldFileName), (FontMetrics)FontMetrics.CurrentBold, glyphs);
+        StartupTimeline.Mark("font faces");
         var renderer = new RaylibRenderer(fonts, boldFonts, RaylibTextureUploader.Instance);
         TextureLoader.Default = new TextureLoader(RaylibTextureUploader.Instance);
         DumpProviders.Textures = () => (RaylibTextureUploader.Instance.LiveCount, RaylibTextureUploader.Instance.LiveBytes);
@@ -224,7 +134,11 @@ public static class DesktopApp
         var stats = options.StatsFile is null ? null : new FrameStatsRecorder();
         using var host = new WindowHost(window, renderer, loop, Background, stats);
         // The pages after the first tap compile while the user reads the first one, not in the tap's frame.
-        host.OnFirstFrameShown += () => StartupWork.WarmCode(stop);
+        host.OnFirstFrameShown += () =>
+        {
+            StartupTimeline.Mark("first frame");
+            StartupWork.WarmCode(stop);
+        };
         host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -234,7 +148,9 @@ public static class DesktopApp
 
         var (url, _) = serverStart.GetAwaiter().GetResult();
         if (url is not null) BucketData.BucketURL = url;
+        StartupTimeline.Mark("content server");
         AppComposition.Build(scene, settings);
+        StartupTimeline.Mark("scene built");
 
         var exitCode = ExitCodes.Ok;
         try

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace AddonShelf.Desktop.Settings;
 
@@ -11,18 +12,19 @@ public sealed class DesktopSettings
 {
     private const string BuiltInResource = "AddonShelf.Desktop.Settings.settings.json";
 
-    private static readonly JsonSerializerOptions s_bindOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     private DesktopSettings(JsonObject root) => Root = root;
 
     public JsonObject Root { get; }
 
     /// <summary>The app's settings as last loaded; the built-in ones until the host loads others.</summary>
-    public static DesktopSettings Current { get; set; } = new(LoadBuiltIn());
+    public static DesktopSettings Current
+    {
+        get => s_current ??= new DesktopSettings(LoadBuiltIn());
+        set => s_current = value;
+    }
+
+    // Read when first asked for: the host sets its own before that, and parsing the built-in file twice costs start-up time.
+    private static DesktopSettings? s_current;
 
     public static DesktopSettings Load(string? overrideFile)
     {
@@ -51,14 +53,18 @@ public sealed class DesktopSettings
         return Bind<T>(parentObject[child], $"{name}.{child}");
     }
 
-    private static T Bind<T>(JsonNode? node, string name) where T : new()
+    internal static T Bind<T>(JsonNode? node, string name) where T : new()
     {
         if (node is null) return new T();
         if (node is not JsonObject section)
             throw new SettingsError($"The settings section '{name}' must be a JSON object; it is {node.GetValueKind()}.");
+        var typeInfo = TypeInfo<T>(name);
         try
         {
-            return section.Deserialize<T>(s_bindOptions) ?? new T();
+            // The loaded settings stay as they were read; the filled copy is only for binding.
+            var complete = (JsonObject)section.DeepClone();
+            SectionDefaults.Fill(complete, typeInfo);
+            return complete.Deserialize(typeInfo) ?? new T();
         }
         // Records check themselves when bound and refuse what is missing or out of range.
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
@@ -66,6 +72,10 @@ public sealed class DesktopSettings
             throw new SettingsError($"The settings section '{name}' does not fit {typeof(T).Name}: {e.Message}", e);
         }
     }
+
+    private static JsonTypeInfo<T> TypeInfo<T>(string name) =>
+        SettingsJsonContext.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new InvalidOperationException($"The settings section '{name}' is bound to {typeof(T).Name}, which the settings context does not know.");
 
     private static JsonObject ReadObject(string path)
     {

@@ -8,7 +8,7 @@ using AddonShelf.Startup.CatalogueRefresh;
 namespace AddonShelf.Desktop.Settings;
 
 /// <summary>
-/// Every section the executable reads, bound before the window opens, so that a bad value stops the
+/// Every section the executable reads, bound before the window is shown, so that a bad value stops the
 /// start with a message instead of failing half-way.
 /// </summary>
 public sealed record StartSettings(

@@ -5,7 +5,7 @@ using AddonShelf.UI.Theme;
 
 namespace AddonShelf.Desktop.Tests.Window;
 
-/// <summary>The app's section of the settings as the executable binds it before the window opens.</summary>
+/// <summary>The app's section of the settings as the executable binds it before the window is shown.</summary>
 public sealed class AppSectionTests : IDisposable
 {
     private static readonly JsonSerializerOptions s_compare = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };

@@ -79,6 +79,24 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public async Task The_window_has_the_size_the_settings_file_gives_it()
+    {
+        if (XvfbMissing()) return;
+        var shot = Path.Combine(_dir, "loading.png");
+        var settings = Path.Combine(_dir, "window.json");
+        await File.WriteAllTextAsync(settings, """{ "window": { "width": 400, "height": 700 }, "Ads": { "AdmobSettings": { "IsEnabled": false }, "ApplovinSettings": { "IsEnabled": false } } }""");
+        var script = Path.Combine(_dir, "scenario.txt");
+        await File.WriteAllTextAsync(script, $"wait-for LoadedButton 30\nscreenshot {shot}\n");
+
+        var result = await AppProcess.RunAsync(["--data-dir", Path.Combine(_dir, "data"), "--scenario", script, "--settings", settings], underXvfb: true, s_timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var image = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((400, 700), (image.Width, image.Height));
+        Assert.True(LuminanceVariance(image) > 100, "The screenshot is (nearly) one colour: nothing was drawn.");
+    }
+
+    [Fact]
     public async Task A_failing_step_exits_1_naming_its_line()
     {
         if (XvfbMissing()) return;
