@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace AddonShelf.Platform.Raylib;
 
 /// <summary>
-/// The native window: resizable, multisampled, 60 frames a second (or unlimited for fixed-step runs).
+/// The native window: resizable, without multisampling, 60 frames a second (or unlimited for fixed-step runs).
 /// Escape is the app's back key here, never a way to close the window.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
@@ -21,7 +21,7 @@ public sealed class RaylibWindow : IDisposable
         // Errors only: the font glyphs are rasterised on workers while the window opens, and Raylib warns about
         // every glyph taller than its size (accented capitals), which is expected.
         SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (options.LimitFrameRate) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);

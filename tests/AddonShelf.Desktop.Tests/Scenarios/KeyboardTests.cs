@@ -1,4 +1,5 @@
 using AddonShelf.Desktop.Tests.Window;
+using StbImageSharp;
 using Xunit.Abstractions;
 
 namespace AddonShelf.Desktop.Tests.Scenarios;
@@ -28,6 +29,7 @@ public sealed class KeyboardTests : IDisposable
             {ScenarioSteps.AcceptToMainMenu}
             key tab
             dump {_run.Dump("menu")}
+            screenshot {Path.Combine(_run.Dir, "menu.png")}
             key enter
             wait-for AddonsScrollRect/AddonsListCardElementsContainer 10
             wait-seconds 0.6
@@ -49,7 +51,9 @@ public sealed class KeyboardTests : IDisposable
             """, "--settings", noFill, "--fixed-step", "16");
 
         var menu = SceneDumpFile.Read(_run.Dump("menu"));
-        Assert.Equal("ToAddonsButton", (string?)Assert.Single(menu.Focused())["name"]);
+        var focused = Assert.Single(menu.Focused());
+        Assert.Equal("ToAddonsButton", (string?)focused["name"]);
+        await AssertFocusRingDrawnSmoothly(Path.Combine(_run.Dir, "menu.png"), SceneDumpFile.Rect(focused));
 
         var cards = SceneDumpFile.Read(_run.Dump("cards"));
         Assert.Equal("CategoriesListPage[]", cards.PageStack[^1]);
@@ -72,5 +76,36 @@ public sealed class KeyboardTests : IDisposable
         Assert.Equal(name, (string?)addon.Object("NameText")["text"]);
 
         Assert.Equal("CategoriesListPage[]", SceneDumpFile.Read(_run.Dump("back")).PageStack[^1]);
+    }
+
+    /// <summary>
+    /// The ring lies 2 to 4 px outside the button in the accent colour: solid along each side, and its rounded
+    /// corners fade into the page through shades between the two (the window draws without multisampling).
+    /// </summary>
+    private static async Task AssertFocusRingDrawnSmoothly(string png, (double X, double Y, double W, double H) button)
+    {
+        var image = ImageResult.FromMemory(await File.ReadAllBytesAsync(png), ColorComponents.RedGreenBlue);
+        // The accent #4CC46A has green 120 above red; the dark page about none.
+        int Accent(int x, int y)
+        {
+            var i = (y * image.Width + x) * 3;
+            return image.Data[i + 1] - image.Data[i];
+        }
+        int Strongest(IEnumerable<(int X, int Y)> pixels) => pixels.Max(p => Accent(p.X, p.Y));
+        var (left, top) = ((int)Math.Round(button.X), (int)Math.Round(button.Y));
+        var (right, bottom) = ((int)Math.Round(button.X + button.W), (int)Math.Round(button.Y + button.H));
+        var (midX, midY) = ((left + right) / 2, (top + bottom) / 2);
+        var outward = Enumerable.Range(1, 5).ToList();
+        Assert.True(Strongest(outward.Select(d => (left - d, midY))) > 100, "no ring left of the focused button");
+        Assert.True(Strongest(outward.Select(d => (right - 1 + d, midY))) > 100, "no ring right of the focused button");
+        Assert.True(Strongest(outward.Select(d => (midX, top - d))) > 100, "no ring above the focused button");
+        Assert.True(Strongest(outward.Select(d => (midX, bottom - 1 + d))) > 100, "no ring below the focused button");
+
+        // The top-left corner's arc: a hard edge would hold only the accent and the page.
+        var shades = 0;
+        for (var y = top - 5; y < top + 12; y++)
+            for (var x = left - 5; x < left + 12; x++)
+                if (Accent(x, y) is > 25 and < 95) shades++;
+        Assert.True(shades >= 6, $"the ring's corner shows {shades} shades between the accent and the page: its edge is hard");
     }
 }
