@@ -19,16 +19,12 @@ namespace AddonShelf.UI.Widgets;
 /// </summary>
 public sealed class ImageFromBucket : Component
 {
-    // Seconds a resize must rest before pictures are read again for the new size.
-    internal const double ResizeSettleSeconds = 0.25;
-
     private Image _image = null!;
     private ImageSpriteController _imageSpriteController = null!;
     private CancellationTokenSource _cancellationToken = new();
     private TextureCache.TextureLease? _lease;
     private string? _shownKey;
-    private double _sizeCheckAt = double.PositiveInfinity;
-    private Action<System.Numerics.Vector2>? _onScreenSizeChanged;
+    private ResizeSettle? _resizeSettle;
 
     /// <summary>The cache the pictures come from; the shared one unless a test gives its own.</summary>
     public TextureCache Cache { get; set; } = TextureCache.Default;
@@ -52,21 +48,19 @@ public sealed class ImageFromBucket : Component
         _imageSpriteController = GetComponent<ImageSpriteController>()
             ?? throw new InvalidOperationException($"The picture widget on '{Name}' needs a sprite controller on the same object.");
         SetLoadingState();
-        _onScreenSizeChanged = _ => OnScreenSizeChanged();
-        Scene.OnScreenSizeChanged += _onScreenSizeChanged;
+        _resizeSettle = new ResizeSettle(Scene, () => _lease is not null);
     }
 
     protected override void OnDestroy()
     {
-        Scene.OnScreenSizeChanged -= _onScreenSizeChanged;
+        _resizeSettle?.Dispose();
         Cancel();
         ShowLease(null);
     }
 
     protected override void Update()
     {
-        if (Scene.Time.UnscaledTime < _sizeCheckAt) return;
-        _sizeCheckAt = double.PositiveInfinity;
+        if (_resizeSettle?.TakeDue() != true) return;
         if (_shownKey is { } key && NeedsMorePixels()) Load(key);
     }
 
@@ -171,12 +165,5 @@ public sealed class ImageFromBucket : Component
         if (lease is null) _shownKey = null;
         _imageSpriteController.Sprite = lease is null ? null : Sprite.Create(lease.Texture);
         previous?.Dispose();
-    }
-
-    private void OnScreenSizeChanged()
-    {
-        if (_lease is null) return;
-        _sizeCheckAt = Scene.Time.UnscaledTime + ResizeSettleSeconds;
-        Scene.RequestFrameAt(_sizeCheckAt);
     }
 }

@@ -17,8 +17,7 @@ public sealed class PictureFromFile : Component
     private CancellationTokenSource? _load;
     private Texture2D? _texture;
     private string? _path;
-    private double _sizeCheckAt = double.PositiveInfinity;
-    private Action<System.Numerics.Vector2>? _onScreenSizeChanged;
+    private ResizeSettle? _resizeSettle;
 
     /// <summary>Setting it starts loading that file; null shows nothing.</summary>
     public string? Path
@@ -36,29 +35,20 @@ public sealed class PictureFromFile : Component
 
     protected override void Awake()
     {
-        _onScreenSizeChanged = _ => OnScreenSizeChanged();
-        Scene.OnScreenSizeChanged += _onScreenSizeChanged;
+        _resizeSettle = new ResizeSettle(Scene, () => _texture is not null);
     }
 
     protected override void OnDestroy()
     {
-        Scene.OnScreenSizeChanged -= _onScreenSizeChanged;
+        _resizeSettle?.Dispose();
         CancelLoad();
         FreeTexture();
     }
 
     protected override void Update()
     {
-        if (Scene.Time.UnscaledTime < _sizeCheckAt) return;
-        _sizeCheckAt = double.PositiveInfinity;
+        if (_resizeSettle?.TakeDue() != true) return;
         if (_texture is not null && GetComponent<Image>() is { } image && ImageDownscaler.NeedsMorePixels(_texture, image.DrawnSize)) Load();
-    }
-
-    private void OnScreenSizeChanged()
-    {
-        if (_texture is null) return;
-        _sizeCheckAt = Scene.Time.UnscaledTime + ImageFromBucket.ResizeSettleSeconds;
-        Scene.RequestFrameAt(_sizeCheckAt);
     }
 
     private void Load()
