@@ -47,6 +47,35 @@ public sealed class StandInPushMessagingClientTests
     }
 
     [Theory]
+    [InlineData("[\"a\", null, \"b\"]", "a,b")]
+    [InlineData("null", "")]
+    [InlineData("[]", "")]
+    public void A_recorded_topic_list_is_read_back_without_empty_entries(string record, string expected)
+    {
+        using var push = new PushClientScene();
+        File.WriteAllText(push.Client.TopicsFile, record);
+
+        Assert.Equal(expected, string.Join(",", StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory)));
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("[\"a\", 2]")]
+    [InlineData("[\"a\"")]
+    public void A_damaged_topic_record_is_logged_and_the_next_subscription_starts_it_again(string record)
+    {
+        using var push = new PushClientScene();
+        push.Check();
+        File.WriteAllText(push.Client.TopicsFile, record);
+
+        push.Host.Await(push.Client.SubscribeAsync("fresh"));
+
+        Assert.Equal(["fresh"], StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory));
+        Assert.Equal("[\n  \"fresh\"\n]", File.ReadAllText(push.Client.TopicsFile).ReplaceLineEndings("\n"));
+        Assert.True(push.Logger.CountAtLeast(Microsoft.Extensions.Logging.LogLevel.Error) >= 1);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("../../etc/passwd")]
     [InlineData("a/b")]
