@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Logging.Console;
 
 namespace AddonShelf.Platform.Services;
 
@@ -17,12 +18,8 @@ public static class AppLog
     public static ILogger For<T>() => s_factory.CreateLogger<T>();
     public static ILogger For(string category) => s_factory.CreateLogger(category);
 
-    /// <summary>English console output at information level and above.</summary>
-    public static ILoggerFactory CreateConsoleFactory() => LoggerFactory.Create(builder => builder
-        .SetMinimumLevel(LogLevel.Information)
-        .AddSimpleConsole(options =>
-        {
-            options.SingleLine = true;
-            options.TimestampFormat = null;
-        }));
+    /// <summary>English console output at information level and above, one line per entry.</summary>
+    public static ILoggerFactory CreateConsoleFactory() => new LoggerFactory(
+        [new ConsoleLoggerProvider(SingleLineConsoleFormatter.Options, [new SingleLineConsoleFormatter()])],
+        new LoggerFilterOptions { MinLevel = LogLevel.Information });
 }
