@@ -19,7 +19,12 @@ public static class AppLog
     public static ILogger For(string category) => s_factory.CreateLogger(category);
 
     /// <summary>English console output at information level and above, one line per entry.</summary>
-    public static ILoggerFactory CreateConsoleFactory() => new LoggerFactory(
-        [new ConsoleLoggerProvider(SingleLineConsoleFormatter.Options, [new SingleLineConsoleFormatter()])],
-        new LoggerFilterOptions { MinLevel = LogLevel.Information });
+    public static ILoggerFactory CreateConsoleFactory()
+    {
+        var factory = new LoggerFactory([], new LoggerFilterOptions { MinLevel = LogLevel.Information });
+        // Added, not given to the constructor: only then does disposing the factory dispose the provider, which
+        // writes out what its queue still holds (a refusal's message just before the exit).
+        factory.AddProvider(new ConsoleLoggerProvider(SingleLineConsoleFormatter.Options, [new SingleLineConsoleFormatter()]));
+        return factory;
+    }
 }
