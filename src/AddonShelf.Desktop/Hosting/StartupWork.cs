@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Platform.Scenes;
 
 namespace AddonShelf.Desktop.Hosting;
@@ -66,18 +65,6 @@ internal static class StartupWork
             })
             { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
             thread.Start();
-        }
-    }
-
-    public static void DisposeServer(Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart)
-    {
-        try
-        {
-            if (serverStart.GetAwaiter().GetResult().Server is { } server) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException or OperationCanceledException)
-        {
-            // A server that failed to start has nothing to stop; the failure was reported where it was awaited.
         }
     }
 
