@@ -7,7 +7,7 @@ Each round runs the bare window (its first frame presented, ms since process sta
 page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
 start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
 Then each app opens the catalogue --catalogue-runs times (default 3) with --stats: the slowest drawn frame from
-the tap on ToAddonsButton on, its median over the openings.
+the tap on ToAddonsButton on, the worst over the openings (and their median).
 Prints one "row" line per figure (see bench/README.md)."""
 import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
 
@@ -82,20 +82,23 @@ for name, _ in apps:
           f"{med(t):.0f} ms = {ratio:.2f}x the bare window\tunder 2x\t{'met' if ratio < 2 else 'missed'}")
 
 for name, cmd in apps:
-    # Each opening is one run; the machine's other load moves single frames, so the figure is the median of the
-    # runs' worst frames, each run's worst printed in the log.
+    # Each opening is one run. The goal holds for every opening, so the row gives the worst of them; the median
+    # beside it shows how typical that was (the machine's other load moves single frames).
     worsts = []
     for n in range(a.catalogue_runs):
         stats = os.path.join(work, f"stats-{name}-{n}.csv")
         run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
         tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
         rows = [l.split(",") for l in open(stats).read().split()]
-        after = [(int(f) - tap, float(u) + float(d), float(w)) for f, u, d, w in rows if int(f) > tap]
+        after = [(int(f) - tap, float(u) + float(d), float(w), float(u)) for f, u, d, w in rows if int(f) > tap]
         worst = max(after, key=lambda r: r[2])
-        print(f"{name}, catalogue opening {n + 1}: worst frame {worst[2]:.1f} ms (frame {worst[0]} after the tap, update + draw {worst[1]:.1f} ms)")
+        print(f"{name}, catalogue opening {n + 1}: worst frame {worst[2]:.1f} ms (frame {worst[0]} after the tap, "
+              f"update + draw {worst[1]:.1f} ms, update {worst[3]:.1f} ms)")
         worsts.append(worst)
+    if not worsts:
+        continue
     worsts.sort(key=lambda r: r[2])
-    typical = worsts[len(worsts) // 2]
-    print(f"row\tworst frame after the catalogue opens: {name} (whole frame, median of {len(worsts)} openings; "
-          f"{worsts[0][2]:.1f} to {worsts[-1][2]:.1f}; its update + draw {typical[1]:.1f} ms)\t"
-          f"{typical[2]:.1f} ms\tunder 33 ms\t{'met' if typical[2] < 33 else 'missed'}")
+    typical, top = worsts[len(worsts) // 2], worsts[-1]
+    print(f"row\tworst frame after the catalogue opens: {name} (whole frame, the worst of {len(worsts)} openings, "
+          f"frame {top[0]} after the tap, its update + draw {top[1]:.1f} ms; median of the openings {typical[2]:.1f})\t"
+          f"{top[2]:.1f} ms\tunder 33 ms\t{'met' if top[2] < 33 else 'missed'}")
