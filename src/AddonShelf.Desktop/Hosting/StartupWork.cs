@@ -103,21 +103,30 @@ internal static class StartupWork
         MethodBase[] methods;
         try { methods = [.. type.GetMethods(all), .. type.GetConstructors(all)]; }
         catch (Exception e) when (e is TypeLoadException or FileNotFoundException) { return; }
-        foreach (var method in methods)
+        AsyncMachineryWarmUp.Prepare(type);
+        foreach (var method in methods) Compile(method);
+    }
+
+    /// <summary>Compiles one method ahead of its first call; one that cannot be is simply compiled then.</summary>
+    internal static void Compile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
+        if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
+        // A method of a generic type or a generic method is compiled for the type arguments it is closed over.
+        var instantiation = (method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : Type.EmptyTypes)
+            .Concat(method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes)
+            .Select(type => type.TypeHandle)
+            .ToArray();
+        try
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
-            if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
-            try
-            {
-                // An implicit interface implementation (a state machine's MoveNext among them) is left as it is
-                // by PrepareMethod until its entry point has been asked for once.
-                _ = method.MethodHandle.GetFunctionPointer();
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-            catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or InvalidOperationException or NotSupportedException)
-            {
-                // A method that cannot be compiled ahead of its first call is simply compiled then.
-            }
+            // An implicit interface implementation (a state machine's MoveNext among them) is left as it is
+            // by PrepareMethod until its entry point has been asked for once.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or InvalidOperationException or NotSupportedException)
+        {
+            // Compiled at its first call instead.
         }
     }
 }
