@@ -7,9 +7,10 @@ Each round runs the bare window (its first frame presented, ms since process sta
 page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
 start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
 Then each app opens the catalogue --catalogue-runs times (default 3) with --stats: the slowest drawn frame from
-the tap on ToAddonsButton on, the worst over the openings (and their median).
+the tap on ToAddonsButton on, the worst over the openings (and their median). --first-openings starts each
+opening from the data folder as the priming left it.
 Prints one "row" line per figure (see bench/README.md)."""
-import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
+import argparse, json, os, re, shlex, shutil, statistics, subprocess, sys, tempfile
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "lib"))
 from stretches import CONTINUE, FIRST_START, ONBOARDING_CLOSED
@@ -20,6 +21,9 @@ p.add_argument("--app", action="append", required=True, help="NAME=COMMAND")
 p.add_argument("--rounds", type=int, default=7)
 p.add_argument("--work", default=None)
 p.add_argument("--catalogue-runs", type=int, default=3)
+# Each opening from the data folder as the priming left it: every opening is then a first one, whose start-up
+# profile knows nothing of the catalogue page yet.
+p.add_argument("--first-openings", action="store_true")
 a = p.parse_args()
 work = a.work or tempfile.mkdtemp(prefix="addonshelf-startup.")
 os.makedirs(work, exist_ok=True)
@@ -53,11 +57,16 @@ def run(cmd, what):
 
 
 def app_args(name, extra):
-    return ["--data-dir", os.path.join(work, "data-" + name), "--window", "480x854"] + extra
+    return ["--data-dir", data_dir(name), "--window", "480x854"] + extra
+
+
+def data_dir(name):
+    return os.path.join(work, "data-" + name)
 
 
 for name, cmd in apps:
     run(cmd + app_args(name, ["--scenario", prime]), f"priming {name}")
+    shutil.copytree(data_dir(name), data_dir(name) + ".primed", dirs_exist_ok=True)
 
 bare, times, steps = [], {n: [] for n, _ in apps}, {n: {} for n, _ in apps}
 for _ in range(a.rounds):
@@ -87,6 +96,9 @@ for name, cmd in apps:
     worsts = []
     for n in range(a.catalogue_runs):
         stats = os.path.join(work, f"stats-{name}-{n}.csv")
+        if a.first_openings:
+            shutil.rmtree(data_dir(name))
+            shutil.copytree(data_dir(name) + ".primed", data_dir(name))
         run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
         tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
         rows = [l.split(",") for l in open(stats).read().split()]
