@@ -6,8 +6,9 @@ namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
 /// The content server of a run: the one given at once, else the embedded one, started on a worker when a load
-/// first needs it or when <see cref="StartSoon"/> says so. Kestrel's start, some 50 to 80 ms of loading and
-/// compiling beside the window's opening, is no part of showing a cached catalogue.
+/// first needs it or when <see cref="StartSoon"/> says so, or at once when the catalogue is still to be downloaded.
+/// Kestrel's start, some 25 to 60 ms of loading and compiling beside the window's opening, is no part of showing a
+/// cached catalogue.
 /// </summary>
 internal sealed class ContentServerOnDemand
 {
@@ -21,21 +22,31 @@ internal sealed class ContentServerOnDemand
         _stop = stop;
     }
 
-    /// <summary>Points the app at the given server, or readies the embedded one to start on demand.</summary>
-    public static ContentServerOnDemand Install(string? givenUrl, ILogger logger, CancellationToken stop)
+    /// <summary>
+    /// Points the app at the given server, or readies the embedded one to start on demand; with
+    /// <paramref name="startNow"/> (no catalogue in the data folder yet, so the first page downloads it) it starts now.
+    /// </summary>
+    public static ContentServerOnDemand Install(string? givenUrl, bool startNow, ILogger logger, CancellationToken stop)
     {
         var servers = new ContentServerOnDemand(logger, stop);
         if (!string.IsNullOrEmpty(givenUrl))
         {
             logger.LogInformation("Content server: {Url}", givenUrl);
             BucketData.BucketURL = givenUrl;
+            return servers;
         }
-        else
-        {
-            BucketData.StartServerOnDemand(servers.StartEmbedded);
-        }
+        BucketData.StartServerOnDemand(servers.StartEmbedded);
+        if (startNow) servers._startedNow = BucketData.WhenServerReady();
         return servers;
     }
+
+    private Task? _startedNow;
+
+    /// <summary>
+    /// Waits for a server started at once, as the first frames would: the scene then starts with the URL known,
+    /// as it always did (a script's fixed-step frames never wait on the wall clock for it). Nothing otherwise.
+    /// </summary>
+    public void WaitForStartNow() => _startedNow?.GetAwaiter().GetResult();
 
     /// <summary>Starts the embedded server after <paramref name="delay"/> unless a load asked for it first.</summary>
     public void StartSoon(TimeSpan delay) =>

@@ -150,6 +150,7 @@ public static class DesktopApp
             host.RequestStop();
         };
 
+        contentServer.WaitForStartNow();
         AppComposition.Build(scene, settings);
         StartupTimeline.Mark("scene built");
 

@@ -95,7 +95,8 @@ internal sealed class StartPreparation
             return;
         }
         SetUpLocalization(options, logger);
-        ContentServer = ContentServerOnDemand.Install(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop);
+        ContentServer = ContentServerOnDemand.Install(options.BucketUrl ?? settings.ContentServer.BaseUrl,
+            startNow: !File.Exists(ApplicationStarter.ObjectsListPath), logger, stop);
         StartupTimeline.Mark("data folder, languages");
     }
 
