@@ -100,16 +100,34 @@ public sealed class RaylibWindow : IDisposable
         var temp = Path.Combine(folder ?? ".", "." + Path.GetFileNameWithoutExtension(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".png");
         // Draws are batched until the frame ends; without a flush the last shapes of the frame miss the picture.
         Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, temp)) throw new IOException($"The screenshot could not be written to '{path}'.");
+            if (ScreenPixels.CanRead)
+            {
+                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write)) ScreenPixels.WritePng(file);
+            }
+            else
+            {
+                ExportWholeScreen(temp, path);
+            }
             File.Move(temp, full, overwrite: true);
         }
         finally
         {
-            UnloadImage(image);
             if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    private static void ExportWholeScreen(string temp, string path)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, temp)) throw new IOException($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            UnloadImage(image);
         }
     }
 

@@ -14,9 +14,11 @@ internal static class MallocArenas
 {
     private const int ArenaMax = -8; // M_ARENA_MAX in glibc's malloc.h
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
-    // Atlases, the multisampled buffers and the like are mapped; the driver's per-frame blocks stay in the heap:
-    // at glibc's own starting 128 KB (and at 1 MB) each frame mapped and zeroed fresh pages, drawing 0.7 ms slower.
-    private const int BigBlockBytes = 4 * 1024 * 1024;
+    // Decoders' buffers (a 896x504 picture is 1.8 MB twice over) and the driver's copies of pictures are mapped,
+    // so each goes back when freed instead of leaving a hole in whichever worker's arena it was carved from (the
+    // arenas held 25 MB after the catalogue's pictures, 14 MB of it free). The driver's per-frame blocks (64 KB)
+    // stay in the heap.
+    private const int BigBlockBytes = 256 * 1024;
 
     public static void Limit(int arenas = 2)
     {

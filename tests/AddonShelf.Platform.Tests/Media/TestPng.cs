@@ -63,7 +63,7 @@ public static class TestPng
         png.Write(crc);
     }
 
-    private static uint Crc(ReadOnlySpan<byte> data)
+    internal static uint Crc(ReadOnlySpan<byte> data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in data) c = s_crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
