@@ -120,12 +120,23 @@ public sealed partial class AddonNameIndex : IDisposable
             if (_loadedNames is { } loaded && loaded.Code == code) return loaded.Names;
             ObjectDisposedException.ThrowIf(_isDisposed, this);
             var connection = RequireConnection();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
-            using var reader = command.ExecuteReader();
-            var names = new List<(int Id, string Name)>();
-            while (reader.Read()) names.Add((reader.GetInt32(0), reader.GetString(1)));
-            _loadedNames = (code, new FoldedNames(names));
+            // The language read before goes first: never two languages' names held at once.
+            _loadedNames = null;
+            // Two passes over one snapshot: the first sizes the names, the second fills them in place.
+            using var read = connection.BeginTransaction(deferred: true);
+            var select = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
+            int count = 0, length = 0;
+            using (var sizing = new RowStatement(connection, select))
+            {
+                for (; sizing.Step(); count++) length += sizing.TextLength(1);
+            }
+            var builder = new FoldedNames.Builder(count, length);
+            var text = new char[64];
+            using (var filling = new RowStatement(connection, select))
+            {
+                while (filling.Step()) builder.Add(filling.Int(0), text.AsSpan(0, filling.Text(1, ref text)));
+            }
+            _loadedNames = (code, builder.Build());
             return _loadedNames.Value.Names;
         }
     }

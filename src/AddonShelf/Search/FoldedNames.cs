@@ -10,25 +10,27 @@ public sealed class FoldedNames
 {
     private const char Separator = '\n';
 
-    private readonly string _all;
+    private readonly char[] _all;
     private readonly int[] _starts;
     private readonly int[] _ids;
 
     /// <param name="names">(addon id, folded name) in catalogue order; names hold no line break.</param>
     public FoldedNames(IReadOnlyList<(int Id, string Name)> names)
+        : this(Of(names))
+    {
+    }
+
+    private FoldedNames(Builder filled)
+    {
+        (_ids, _starts, _all) = filled.Parts();
+    }
+
+    private static Builder Of(IReadOnlyList<(int Id, string Name)> names)
     {
         ArgumentNullException.ThrowIfNull(names);
-        _starts = new int[names.Count + 1];
-        _ids = new int[names.Count];
-        var builder = new System.Text.StringBuilder(names.Sum(n => n.Name.Length + 1));
-        for (var i = 0; i < names.Count; i++)
-        {
-            _starts[i] = builder.Length;
-            _ids[i] = names[i].Id;
-            builder.Append(names[i].Name).Append(Separator);
-        }
-        _starts[names.Count] = builder.Length;
-        _all = builder.ToString();
+        var builder = new Builder(names.Count, names.Sum(n => n.Name.Length));
+        foreach (var (id, name) in names) builder.Add(id, name);
+        return builder;
     }
 
     public int Count => _ids.Length;
@@ -63,5 +65,49 @@ public sealed class FoldedNames
         token.ThrowIfCancellationRequested();
         starting.AddRange(containing);
         return starting;
+    }
+
+    /// <summary>
+    /// Fills names told their number and their total length beforehand, so that their text is one array of
+    /// exactly that size from the start: reading a language in costs no string per name and no copy at the end.
+    /// </summary>
+    public sealed class Builder
+    {
+        private readonly int[] _ids;
+        private readonly int[] _starts;
+        private readonly char[] _all;
+        private int _count;
+        private int _used;
+
+        /// <param name="length">The names' lengths added up, without their separators.</param>
+        public Builder(int count, int length)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(count);
+            ArgumentOutOfRangeException.ThrowIfNegative(length);
+            _ids = new int[count];
+            _starts = new int[count + 1];
+            _all = new char[length + count];
+        }
+
+        public void Add(int id, ReadOnlySpan<char> name)
+        {
+            if (_count == _ids.Length || _all.Length - _used < name.Length + 1)
+                throw new InvalidOperationException("More names than the builder was sized for.");
+            _starts[_count] = _used;
+            _ids[_count++] = id;
+            name.CopyTo(_all.AsSpan(_used));
+            _used += name.Length;
+            _all[_used++] = Separator;
+        }
+
+        public FoldedNames Build() => new(this);
+
+        internal (int[] Ids, int[] Starts, char[] All) Parts()
+        {
+            if (_count != _ids.Length || _used != _all.Length)
+                throw new InvalidOperationException("Fewer names than the builder was sized for.");
+            _starts[_count] = _used;
+            return (_ids, _starts, _all);
+        }
     }
 }

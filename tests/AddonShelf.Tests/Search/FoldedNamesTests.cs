@@ -29,4 +29,19 @@ public sealed class FoldedNamesTests
 
         Assert.Throws<OperationCanceledException>(() => s_names.Find("boar", cancelled.Token));
     }
+
+    [Fact]
+    public void A_builder_sized_to_its_names_finds_what_the_list_finds_and_a_wrong_size_is_refused()
+    {
+        var builder = new FoldedNames.Builder(count: 2, length: 14);
+        builder.Add(30, "moss boa");
+        builder.Add(10, "boar b");
+        Assert.Equal([10, 30], builder.Build().Find("boa", CancellationToken.None));
+
+        var tooSmall = new FoldedNames.Builder(count: 1, length: 3);
+        Assert.Throws<InvalidOperationException>(() => tooSmall.Add(1, "boar"));
+        var tooLarge = new FoldedNames.Builder(count: 2, length: 4);
+        tooLarge.Add(1, "boar");
+        Assert.Throws<InvalidOperationException>(() => tooLarge.Build());
+    }
 }
