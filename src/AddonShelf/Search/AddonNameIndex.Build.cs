@@ -9,6 +9,12 @@ namespace AddonShelf.Search;
 /// <summary>The index's build: its file opened or made again, its stamp checked, each language's table written in chunks.</summary>
 public sealed partial class AddonNameIndex
 {
+    /// <summary>
+    /// The index's connections read and write their tables front to back, never the same page twice in a row:
+    /// SQLite's default cache (2 MB a connection, kept while it is open) would hold pages nobody asks for again.
+    /// </summary>
+    private const string SmallCache = "PRAGMA cache_size=-128;";
+
     private void Build(List<string> order, CancellationToken token)
     {
         // The file as it is; then a fresh file in its place; then, for this run, memory.
@@ -76,6 +82,7 @@ public sealed partial class AddonNameIndex
             Pooling = false,
         }.ToString());
         catalogue.Open();
+        Execute(catalogue, SmallCache);
         foreach (var code in order)
         {
             token.ThrowIfCancellationRequested();
@@ -101,7 +108,7 @@ public sealed partial class AddonNameIndex
             {
                 connection.Open();
                 // A rebuildable cache: the log keeps it whole through a crash without a sync per transaction.
-                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; " + SmallCache);
                 Execute(connection, "CREATE TABLE IF NOT EXISTS index_info(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
             }
             catch

@@ -82,7 +82,8 @@ public static class SearchFolding
 
     private static ReadOnlySpan<char> Decompose(ReadOnlySpan<char> text, ref char[] scratch)
     {
-        if (text.IsNormalized(NormalizationForm.FormKD)) return text;
+        // Plain ASCII is decomposed already, and the runtime's check of a span allocates on its way.
+        if (Ascii.IsValid(text) || text.IsNormalized(NormalizationForm.FormKD)) return text;
         int written;
         while (!text.TryNormalize(scratch, out written, NormalizationForm.FormKD))
             scratch = new char[Math.Max(scratch.Length * 2, text.GetNormalizedLength(NormalizationForm.FormKD))];
