@@ -128,13 +128,12 @@ public sealed partial class AddonNameIndex : IDisposable
             int count = 0, length = 0;
             using (var sizing = new RowStatement(connection, select))
             {
-                for (; sizing.Step(); count++) length += sizing.TextLength(1);
+                for (; sizing.Step(); count++) length += sizing.Utf8(1).Length;
             }
             var builder = new FoldedNames.Builder(count, length);
-            var text = new char[64];
             using (var filling = new RowStatement(connection, select))
             {
-                while (filling.Step()) builder.Add(filling.Int(0), text.AsSpan(0, filling.Text(1, ref text)));
+                while (filling.Step()) builder.Add(filling.Int(0), filling.Utf8(1));
             }
             _loadedNames = (code, builder.Build());
             return _loadedNames.Value.Names;

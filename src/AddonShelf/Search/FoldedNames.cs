@@ -1,16 +1,19 @@
+using System.Text;
+
 namespace AddonShelf.Search;
 
 /// <summary>
-/// One language's folded names in memory, in catalogue order, laid end to end in one string with a line
-/// break after each (folded text holds none, so no match spans two names). A query is found with the
-/// runtime's vectorised ordinal search over the whole string, then mapped back to its name by the names'
-/// start offsets; after a hit the search goes on at the next name, so each name counts once.
+/// One language's folded names in memory, in catalogue order, laid end to end as UTF-8 with a line break
+/// after each (folded text holds none, so no match spans two names). UTF-8 holds the Latin-script languages
+/// in about half the memory of UTF-16, and a match of whole UTF-8 characters is a match of the same text.
+/// A query is found with the runtime's vectorised search over the whole array, then mapped back to its name
+/// by the names' start offsets; after a hit the search goes on at the next name, so each name counts once.
 /// </summary>
 public sealed class FoldedNames
 {
-    private const char Separator = '\n';
+    private const byte Separator = (byte)'\n';
 
-    private readonly char[] _all;
+    private readonly byte[] _all;
     private readonly int[] _starts;
     private readonly int[] _ids;
 
@@ -25,14 +28,6 @@ public sealed class FoldedNames
         (_ids, _starts, _all) = filled.Parts();
     }
 
-    private static Builder Of(IReadOnlyList<(int Id, string Name)> names)
-    {
-        ArgumentNullException.ThrowIfNull(names);
-        var builder = new Builder(names.Count, names.Sum(n => n.Name.Length));
-        foreach (var (id, name) in names) builder.Add(id, name);
-        return builder;
-    }
-
     public int Count => _ids.Length;
 
     /// <summary>The ids whose name holds the folded query: those starting with it first, then the rest, each in catalogue order.</summary>
@@ -40,13 +35,14 @@ public sealed class FoldedNames
     {
         var starting = new List<int>();
         var containing = new List<int>();
-        if (foldedQuery.Length == 0 || foldedQuery.Contains(Separator)) return starting;
+        if (foldedQuery.Length == 0 || foldedQuery.Contains((char)Separator)) return starting;
+        var query = Encoding.UTF8.GetBytes(foldedQuery);
         var all = _all.AsSpan();
         var from = 0;
         var hits = 0;
         while (from < all.Length)
         {
-            var found = all[from..].IndexOf(foldedQuery, StringComparison.Ordinal);
+            var found = all[from..].IndexOf(query);
             if (found < 0) break;
             var at = from + found;
             var name = Array.BinarySearch(_starts, at);
@@ -67,6 +63,14 @@ public sealed class FoldedNames
         return starting;
     }
 
+    private static Builder Of(IReadOnlyList<(int Id, string Name)> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var builder = new Builder(names.Count, names.Sum(n => Encoding.UTF8.GetByteCount(n.Name)));
+        foreach (var (id, name) in names) builder.Add(id, Encoding.UTF8.GetBytes(name));
+        return builder;
+    }
+
     /// <summary>
     /// Fills names told their number and their total length beforehand, so that their text is one array of
     /// exactly that size from the start: reading a language in costs no string per name and no copy at the end.
@@ -75,21 +79,22 @@ public sealed class FoldedNames
     {
         private readonly int[] _ids;
         private readonly int[] _starts;
-        private readonly char[] _all;
+        private readonly byte[] _all;
         private int _count;
         private int _used;
 
-        /// <param name="length">The names' lengths added up, without their separators.</param>
+        /// <param name="length">The names' lengths in UTF-8 bytes added up, without their separators.</param>
         public Builder(int count, int length)
         {
             ArgumentOutOfRangeException.ThrowIfNegative(count);
             ArgumentOutOfRangeException.ThrowIfNegative(length);
             _ids = new int[count];
             _starts = new int[count + 1];
-            _all = new char[length + count];
+            _all = new byte[length + count];
         }
 
-        public void Add(int id, ReadOnlySpan<char> name)
+        /// <param name="name">The folded name in UTF-8.</param>
+        public void Add(int id, ReadOnlySpan<byte> name)
         {
             if (_count == _ids.Length || _all.Length - _used < name.Length + 1)
                 throw new InvalidOperationException("More names than the builder was sized for.");
@@ -102,7 +107,7 @@ public sealed class FoldedNames
 
         public FoldedNames Build() => new(this);
 
-        internal (int[] Ids, int[] Starts, char[] All) Parts()
+        internal (int[] Ids, int[] Starts, byte[] All) Parts()
         {
             if (_count != _ids.Length || _used != _all.Length)
                 throw new InvalidOperationException("Fewer names than the builder was sized for.");

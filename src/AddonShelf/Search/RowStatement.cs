@@ -43,19 +43,18 @@ internal sealed class RowStatement : IDisposable
     /// <summary>The column's text decoded into the buffer, replaced by a longer one when short; returns its length.</summary>
     public int Text(int column, ref char[] buffer)
     {
-        // Asking for the text first has SQLite hold it as UTF-8, which the bytes then are.
-        raw.sqlite3_column_text(_statement, column);
-        var bytes = raw.sqlite3_column_blob(_statement, column);
+        var bytes = Utf8(column);
         // A UTF-8 byte never makes more than one UTF-16 unit.
         if (buffer.Length < bytes.Length) buffer = new char[Math.Max(bytes.Length, buffer.Length * 2)];
         return Encoding.UTF8.GetChars(bytes, buffer);
     }
 
-    /// <summary>The length of the column's text in UTF-16 units, decoding nothing into memory.</summary>
-    public int TextLength(int column)
+    /// <summary>The column's text as SQLite holds it, in UTF-8; good until the next step.</summary>
+    public ReadOnlySpan<byte> Utf8(int column)
     {
+        // Asking for the text first has SQLite hold it as UTF-8, which the bytes then are.
         raw.sqlite3_column_text(_statement, column);
-        return Encoding.UTF8.GetCharCount(raw.sqlite3_column_blob(_statement, column));
+        return raw.sqlite3_column_blob(_statement, column);
     }
 
     public void Bind(int parameter, int value) => Check(raw.sqlite3_bind_int(_statement, parameter, value));
