@@ -123,7 +123,7 @@ public sealed partial class AddonNameIndex : IDisposable
             // The language read before goes first: never two languages' names held at once.
             _loadedNames = null;
             // Two passes over one snapshot: the first sizes the names, the second fills them in place.
-            using var read = connection.BeginTransaction(deferred: true);
+            using var snapshot = connection.BeginTransaction(deferred: true);
             var select = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
             int count = 0, length = 0;
             using (var sizing = new RowStatement(connection, select))
