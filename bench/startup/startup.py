@@ -7,9 +7,10 @@ Each round runs the bare window (its first frame presented, ms since process sta
 page offering Continue, "LoadedButton" visible, with the catalogue already in the data folder: ms since process
 start as the scenario prints it). Each app's data folder is primed once first (consent accepted, Continue).
 Then each app opens the catalogue --catalogue-runs times (default 3) with --stats: the slowest drawn frame from
-the tap on ToAddonsButton on, its median over the openings.
+the tap on ToAddonsButton on, the worst over the openings (and their median). --first-openings starts each
+opening from the data folder as the priming left it.
 Prints one "row" line per figure (see bench/README.md)."""
-import argparse, json, os, re, shlex, statistics, subprocess, sys, tempfile
+import argparse, json, os, re, shlex, shutil, statistics, subprocess, sys, tempfile
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "lib"))
 from stretches import CONTINUE, FIRST_START, ONBOARDING_CLOSED
@@ -20,6 +21,9 @@ p.add_argument("--app", action="append", required=True, help="NAME=COMMAND")
 p.add_argument("--rounds", type=int, default=7)
 p.add_argument("--work", default=None)
 p.add_argument("--catalogue-runs", type=int, default=3)
+# Each opening from the data folder as the priming left it: every opening is then a first one, whose start-up
+# profile knows nothing of the catalogue page yet.
+p.add_argument("--first-openings", action="store_true")
 a = p.parse_args()
 work = a.work or tempfile.mkdtemp(prefix="addonshelf-startup.")
 os.makedirs(work, exist_ok=True)
@@ -53,11 +57,16 @@ def run(cmd, what):
 
 
 def app_args(name, extra):
-    return ["--data-dir", os.path.join(work, "data-" + name), "--window", "480x854"] + extra
+    return ["--data-dir", data_dir(name), "--window", "480x854"] + extra
+
+
+def data_dir(name):
+    return os.path.join(work, "data-" + name)
 
 
 for name, cmd in apps:
     run(cmd + app_args(name, ["--scenario", prime]), f"priming {name}")
+    shutil.copytree(data_dir(name), data_dir(name) + ".primed", dirs_exist_ok=True)
 
 bare, times, steps = [], {n: [] for n, _ in apps}, {n: {} for n, _ in apps}
 for _ in range(a.rounds):
@@ -82,20 +91,26 @@ for name, _ in apps:
           f"{med(t):.0f} ms = {ratio:.2f}x the bare window\tunder 2x\t{'met' if ratio < 2 else 'missed'}")
 
 for name, cmd in apps:
-    # Each opening is one run; the machine's other load moves single frames, so the figure is the median of the
-    # runs' worst frames, each run's worst printed in the log.
+    # Each opening is one run. The goal holds for every opening, so the row gives the worst of them; the median
+    # beside it shows how typical that was (the machine's other load moves single frames).
     worsts = []
     for n in range(a.catalogue_runs):
         stats = os.path.join(work, f"stats-{name}-{n}.csv")
+        if a.first_openings:
+            shutil.rmtree(data_dir(name))
+            shutil.copytree(data_dir(name) + ".primed", data_dir(name))
         run(cmd + app_args(name, ["--scenario", catalogue, "--stats", stats]), f"{name} opening the catalogue")
         tap = json.load(open(os.path.join(work, "before-tap.json")))["frame"]
         rows = [l.split(",") for l in open(stats).read().split()]
-        after = [(int(f) - tap, float(u) + float(d), float(w)) for f, u, d, w in rows if int(f) > tap]
+        after = [(int(f) - tap, float(u) + float(d), float(w), float(u)) for f, u, d, w in rows if int(f) > tap]
         worst = max(after, key=lambda r: r[2])
-        print(f"{name}, catalogue opening {n + 1}: worst frame {worst[2]:.1f} ms (frame {worst[0]} after the tap, update + draw {worst[1]:.1f} ms)")
+        print(f"{name}, catalogue opening {n + 1}: worst frame {worst[2]:.1f} ms (frame {worst[0]} after the tap, "
+              f"update + draw {worst[1]:.1f} ms, update {worst[3]:.1f} ms)")
         worsts.append(worst)
+    if not worsts:
+        continue
     worsts.sort(key=lambda r: r[2])
-    typical = worsts[len(worsts) // 2]
-    print(f"row\tworst frame after the catalogue opens: {name} (whole frame, median of {len(worsts)} openings; "
-          f"{worsts[0][2]:.1f} to {worsts[-1][2]:.1f}; its update + draw {typical[1]:.1f} ms)\t"
-          f"{typical[2]:.1f} ms\tunder 33 ms\t{'met' if typical[2] < 33 else 'missed'}")
+    typical, top = worsts[len(worsts) // 2], worsts[-1]
+    print(f"row\tworst frame after the catalogue opens: {name} (whole frame, the worst of {len(worsts)} openings, "
+          f"frame {top[0]} after the tap, its update + draw {top[1]:.1f} ms; median of the openings {typical[2]:.1f})\t"
+          f"{top[2]:.1f} ms\tunder 33 ms\t{'met' if top[2] < 33 else 'missed'}")

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AddonShelf.Bridge;
 using AddonShelf.Desktop.CommandLine;
-using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Desktop.Settings;
 using AddonShelf.Platform.Audio;
 using AddonShelf.Platform.Hosting;
@@ -26,6 +25,9 @@ namespace AddonShelf.Desktop.Hosting;
 public static class DesktopApp
 {
     public static readonly Platform.Rendering.Color Background = Platform.Rendering.Color.FromHex("#15171C");
+
+    /// <summary>After the first frame, the embedded content server starts unless a load asked for it sooner.</summary>
+    private static readonly TimeSpan ContentServerDelay = TimeSpan.FromSeconds(0.5);
 
     public static int Run(string[] args)
     {
@@ -75,7 +77,7 @@ public static class DesktopApp
                 opening.Window?.Dispose();
                 return refusal;
             }
-            return RunWindow(options, prepared.Settings!, prepared.Script, logger, opening, prepared.ServerStart!, stop.Token);
+            return RunWindow(options, prepared.Settings!, prepared.Script, logger, opening, prepared.ContentServer!, stop.Token);
         }
         catch (NoDisplayException e)
         {
@@ -92,12 +94,12 @@ public static class DesktopApp
             stop.Cancel();
             // The interface thread's context is no longer drained; awaits during shut-down must not wait for it.
             SynchronizationContext.SetSynchronizationContext(null);
-            if (prepared.ServerStart is { } serverStart) StartupWork.DisposeServer(serverStart);
+            prepared.ContentServer?.Stop();
         }
     }
 
     private static int RunWindow(DesktopOptions options, StartSettings settings, ScenarioScript? script, ILogger logger,
-        WindowOpening opening, Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart, CancellationToken stop)
+        WindowOpening opening, ContentServerOnDemand contentServer, CancellationToken stop)
     {
         var windowSettings = settings.Window;
         var width = options.WindowWidth ?? windowSettings.Width;
@@ -140,15 +142,15 @@ public static class DesktopApp
             StartupWork.WarmCode(stop);
         };
         host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
+        // Whatever the first pages need: the server is up before the user reaches a page that shows pictures.
+        host.OnFirstFrameShown += () => contentServer.StartSoon(ContentServerDelay);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             host.RequestStop();
         };
 
-        var (url, _) = serverStart.GetAwaiter().GetResult();
-        if (url is not null) BucketData.BucketURL = url;
-        StartupTimeline.Mark("content server");
+        contentServer.WaitForStartNow();
         AppComposition.Build(scene, settings);
         StartupTimeline.Mark("scene built");
 

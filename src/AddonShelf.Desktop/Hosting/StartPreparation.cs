@@ -1,5 +1,4 @@
 using AddonShelf.Desktop.CommandLine;
-using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Desktop.Settings;
 using AddonShelf.Platform.Hosting.Scenarios;
 using AddonShelf.Platform.Localization;
@@ -14,8 +13,8 @@ namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
 /// Everything start-up does before the first frame besides opening the window, on a worker while the window
-/// opens: the settings and the script, the log, the data folder and its lock, the languages, and then the
-/// content server. A start that cannot go on ends here with its exit code, its reason already written out.
+/// opens: the settings and the script, the log, the data folder and its lock, the languages, and the content
+/// server to start when first needed. A start that cannot go on ends here with its exit code, its reason already written out.
 /// </summary>
 internal sealed class StartPreparation
 {
@@ -36,8 +35,8 @@ internal sealed class StartPreparation
     /// <summary>Held for the whole run; owned by the caller.</summary>
     public InstanceLock? InstanceLock { get; private set; }
 
-    /// <summary>The content server being started; null when the start was refused before it.</summary>
-    public Task<(string? BaseUrl, EmbeddedContentServer? Server)>? ServerStart { get; private set; }
+    /// <summary>The content server to use, started when first needed; null when the start was refused before it.</summary>
+    public ContentServerOnDemand? ContentServer { get; private set; }
 
     public static StartPreparation Run(DesktopOptions options, CancellationToken stop)
     {
@@ -96,7 +95,8 @@ internal sealed class StartPreparation
             return;
         }
         SetUpLocalization(options, logger);
-        ServerStart = Task.Run(() => ContentServerStarter.StartAsync(options.BucketUrl ?? settings.ContentServer.BaseUrl, logger, stop));
+        ContentServer = ContentServerOnDemand.Install(options.BucketUrl ?? settings.ContentServer.BaseUrl,
+            startNow: !File.Exists(ApplicationStarter.ObjectsListPath), logger, stop);
         StartupTimeline.Mark("data folder, languages");
     }
 

@@ -6,7 +6,8 @@ namespace AddonShelf.Desktop.Hosting;
 /// Start-up leaves its temporaries (parsed settings and texts, the catalogue's first reads, decoded pictures,
 /// the server's first buffers) in the older generations, which a program at rest never collects: 10 to 11 MB
 /// of heap at rest, of which about 2.5 MB is alive. One compacting collection once the first page is up hands
-/// those pages back.
+/// those pages back. Only the aggressive kind gives the emptied regions back to the system: after a forced
+/// one the heap still held 13 MB committed, and the program some 8 MB more resident at rest.
 /// </summary>
 internal static class StartupGarbage
 {
@@ -19,6 +20,6 @@ internal static class StartupGarbage
     private static void Collect()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

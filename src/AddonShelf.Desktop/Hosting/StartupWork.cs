@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using AddonShelf.Desktop.ContentServer;
 using AddonShelf.Platform.Scenes;
 
 namespace AddonShelf.Desktop.Hosting;
@@ -48,15 +47,33 @@ internal static class StartupWork
     }
 
     /// <summary>
-    /// Compiles the app's own methods on background threads, so the frames that build the first pages (and
-    /// the page the first tap opens) find them compiled instead of compiling them there. A build with
-    /// precompiled code finds almost nothing left to do.
+    /// The code of the pages a first tap opens (the main menu's, the catalogue and an addon's page) and of what
+    /// lays out and draws them. Only these: loading every type of the app cost some 3 MB at rest for pages
+    /// most runs never open.
     /// </summary>
-    public static void WarmCode(CancellationToken token)
+    private static readonly string[] FirstPagesCode =
+    [
+        "AddonShelf.UI.Core", "AddonShelf.UI.Widgets", "AddonShelf.UI.Scrolls", "AddonShelf.UI.Theme",
+        "AddonShelf.UI.Screens.MainMenu", "AddonShelf.UI.Screens.Onboarding", "AddonShelf.UI.Screens.SideMenu",
+        "AddonShelf.UI.Screens.Categories", "AddonShelf.UI.Screens.AddonsList", "AddonShelf.UI.Screens.FavoritesList",
+        "AddonShelf.UI.Screens.AddonPage", "AddonShelf.DataBase", "AddonShelf.Language", "AddonShelf.FileLoaders",
+        "AddonShelf.Search", "AddonShelf.Particles", "AddonShelf.Platform.UI", "AddonShelf.Platform.Scenes",
+        "AddonShelf.Platform.Rendering", "AddonShelf.Platform.Tweening", "AddonShelf.Platform.Media", "AddonShelf.Platform.Localization",
+        "AddonShelf.Platform.Particles", "AddonShelf.Platform.Input", "AddonShelf.Platform.Raylib",
+    ];
+
+    /// <summary>
+    /// Compiles the code of the first pages on background threads, so the frames that build them (the page the
+    /// first tap opens above all) find it compiled instead of compiling it there. A build with precompiled code
+    /// finds little left to do. Generic code is compiled where it is first used with its type arguments.
+    /// </summary>
+    public static void WarmCode(CancellationToken token) =>
+        Warm(FirstPagesCode, Math.Clamp(Environment.ProcessorCount / 2, 1, 4), ThreadPriority.BelowNormal, token);
+
+    private static void Warm(string[] namespaces, int workers, ThreadPriority priority, CancellationToken token)
     {
-        var assemblies = new[] { typeof(AddonShelf.Startup.AppSettings).Assembly, typeof(Scene).Assembly };
-        var types = assemblies.SelectMany(LoadableTypes).Where(t => !t.ContainsGenericParameters).ToArray();
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var assemblies = new[] { typeof(AddonShelf.Startup.AppSettings).Assembly, typeof(Scene).Assembly, typeof(AddonShelf.Platform.Raylib.RaylibRenderer).Assembly };
+        var types = assemblies.SelectMany(LoadableTypes).Where(type => IsIn(type, namespaces)).ToArray();
         for (var w = 0; w < workers; w++)
         {
             var first = w;
@@ -64,22 +81,15 @@ internal static class StartupWork
             {
                 for (var i = first; i < types.Length && !token.IsCancellationRequested; i += workers) Prepare(types[i]);
             })
-            { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+            { IsBackground = true, Name = "code warm-up", Priority = priority };
             thread.Start();
         }
     }
 
-    public static void DisposeServer(Task<(string? BaseUrl, EmbeddedContentServer? Server)> serverStart)
-    {
-        try
-        {
-            if (serverStart.GetAwaiter().GetResult().Server is { } server) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException or OperationCanceledException)
-        {
-            // A server that failed to start has nothing to stop; the failure was reported where it was awaited.
-        }
-    }
+    private static bool IsIn(Type type, string[] namespaces) =>
+        !type.ContainsGenericParameters && type.Namespace is { } name
+        && namespaces.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)
+            && (name.Length == prefix.Length || name[prefix.Length] == '.'));
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
@@ -93,15 +103,30 @@ internal static class StartupWork
         MethodBase[] methods;
         try { methods = [.. type.GetMethods(all), .. type.GetConstructors(all)]; }
         catch (Exception e) when (e is TypeLoadException or FileNotFoundException) { return; }
-        foreach (var method in methods)
+        AsyncMachineryWarmUp.Prepare(type);
+        foreach (var method in methods) Compile(method);
+    }
+
+    /// <summary>Compiles one method ahead of its first call; one that cannot be is simply compiled then.</summary>
+    internal static void Compile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
+        if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
+        // A method of a generic type or a generic method is compiled for the type arguments it is closed over.
+        var instantiation = (method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : Type.EmptyTypes)
+            .Concat(method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes)
+            .Select(type => type.TypeHandle)
+            .ToArray();
+        try
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
-            if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
-            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or InvalidOperationException or NotSupportedException)
-            {
-                // A method that cannot be compiled ahead of its first call is simply compiled then.
-            }
+            // An implicit interface implementation (a state machine's MoveNext among them) is left as it is
+            // by PrepareMethod until its entry point has been asked for once.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or InvalidOperationException or NotSupportedException)
+        {
+            // Compiled at its first call instead.
         }
     }
 }

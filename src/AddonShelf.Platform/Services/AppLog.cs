@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Logging.Console;
 
 namespace AddonShelf.Platform.Services;
 
@@ -17,12 +18,13 @@ public static class AppLog
     public static ILogger For<T>() => s_factory.CreateLogger<T>();
     public static ILogger For(string category) => s_factory.CreateLogger(category);
 
-    /// <summary>English console output at information level and above.</summary>
-    public static ILoggerFactory CreateConsoleFactory() => LoggerFactory.Create(builder => builder
-        .SetMinimumLevel(LogLevel.Information)
-        .AddSimpleConsole(options =>
-        {
-            options.SingleLine = true;
-            options.TimestampFormat = null;
-        }));
+    /// <summary>English console output at information level and above, one line per entry.</summary>
+    public static ILoggerFactory CreateConsoleFactory()
+    {
+        var factory = new LoggerFactory([], new LoggerFilterOptions { MinLevel = LogLevel.Information });
+        // Added, not given to the constructor: only then does disposing the factory dispose the provider, which
+        // writes out what its queue still holds (a refusal's message just before the exit).
+        factory.AddProvider(new ConsoleLoggerProvider(SingleLineConsoleFormatter.Options, [new SingleLineConsoleFormatter()]));
+        return factory;
+    }
 }

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace AddonShelf.Platform.Storage;
 
@@ -48,13 +48,23 @@ internal sealed class PreferenceValues
 
     public byte[] ToJson()
     {
-        var root = new JsonObject();
-        lock (_gate)
+        // Written by hand rather than by the serializer: its reflection path loads and compiles code generators
+        // that stay resident for the life of the program, for one object of plain values.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                root[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
+            writer.WriteStartObject();
+            lock (_gate)
+            {
+                foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    if (value is int i) writer.WriteNumber(key, i);
+                    else writer.WriteString(key, (string)value);
+                }
+            }
+            writer.WriteEndObject();
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>Replaces the values by those of a file's text; throws <see cref="JsonException"/> when it is not such an object.</summary>

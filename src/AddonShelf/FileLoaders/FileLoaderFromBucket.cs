@@ -58,6 +58,7 @@ public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, ID
         try
         {
             if (_keyProblem is not null) throw new ArgumentException(_keyProblem);
+            await BucketData.WhenServerReady();
             // The escaped form is only for the request; results and reports name the key as stored.
             var request = BucketKey.Url(BucketData.BucketURL, _fileKeyInBucket);
             var result = await _loader.Load(request, BucketData.BucketURL + "/" + _fileKeyInBucket, PathToFile, IsOverwriteFile, token);

@@ -117,14 +117,17 @@ public sealed class ApplicationStarter : Component
     private void OnCatalogueLoaded(DownloadedFile? downloaded)
     {
         if (_stopping.IsCancellationRequested) return;
-        // Wall-clock time, not the scene's: confirmations are compared across runs.
-        var refresher = new CatalogueRefresher(CatalogueFiles, BucketData.BucketURL, HttpTransferClient.Shared,
-            TimeProvider.System, AppLog.For<CatalogueRefresher>());
+        var files = CatalogueFiles;
         var earlier = _catalogueRefresh;
         var maxAge = CatalogueRefresh.MaxAge;
         var token = _stopping.Token;
         _catalogueRefresh = Task.Run(async () =>
         {
+            // Also where a server started on demand starts when nothing asked for it before: the loaded look is up.
+            await BucketData.WhenServerReady().ConfigureAwait(false);
+            // Wall-clock time, not the scene's: confirmations are compared across runs.
+            var refresher = new CatalogueRefresher(files, BucketData.BucketURL, HttpTransferClient.Shared,
+                TimeProvider.System, AppLog.For<CatalogueRefresher>());
             if (earlier is not null) await Task.WhenAny(earlier).ConfigureAwait(false); // its failure is reported on its own
             if (downloaded is not null) refresher.RecordDownload(downloaded);
             if (earlier is not null) return earlier.IsCompletedSuccessfully ? earlier.Result : CatalogueRefreshOutcome.Failed;

@@ -4,12 +4,14 @@ namespace AddonShelf.Startup;
 public static class BucketData
 {
     private static readonly StaticSlot<string> s_bucketUrl = new(() => string.Empty, isHostSetting: true);
+    private static readonly StaticSlot<Lazy<Task>?> s_pendingServer = new(() => null, isHostSetting: true);
 
     public static readonly string ObjectsListFileKey = "v2/objectsList.db";
 
     /// <summary>
     /// The content server's base URL (scheme, host, optionally a path prefix; no trailing slash), set by the
-    /// host at start. Empty until then (or when set empty), and loads fail with a clear error.
+    /// host at start (or by its server started on demand). Empty until then (or when set empty), and loads
+    /// fail with a clear error.
     /// </summary>
     public static string BucketURL
     {
@@ -17,10 +19,11 @@ public static class BucketData
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (value.Length == 0) { s_bucketUrl.Value = value; return; }
-            if (!IsBucketUrl(value))
+            if (value.Length > 0 && !IsBucketUrl(value))
                 throw new ArgumentException($"The bucket URL must be {BucketUrlRule}: '{value}'.", nameof(value));
             s_bucketUrl.Value = value.TrimEnd('/');
+            // A URL set is the one to use: a server still waiting to start on demand is no longer asked for.
+            s_pendingServer.Value = null;
         }
     }
 
@@ -36,4 +39,21 @@ public static class BucketData
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment)
         && !value.Contains('?') && !value.Contains('#');
+
+    /// <summary>
+    /// A content server the host starts only when it is first needed, since starting one costs start-up time
+    /// that a cached catalogue does not need. <paramref name="start"/> runs once, sets <see cref="BucketURL"/>
+    /// and must not fail (a server that cannot start leaves the URL empty, and loads then fail clearly).
+    /// </summary>
+    public static void StartServerOnDemand(Func<Task> start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        s_pendingServer.Value = new Lazy<Task>(start, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// Completes once <see cref="BucketURL"/> is final, starting the host's server when it waits on demand;
+    /// at once otherwise.
+    /// </summary>
+    public static Task WhenServerReady() => s_pendingServer.Value?.Value ?? Task.CompletedTask;
 }

@@ -88,6 +88,19 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_one_indented_object_in_key_order_with_numbers_for_integers()
+    {
+        var prefs = Open();
+        prefs.SetString("Locale", "ru \"Ё\"");
+        prefs.SetInt("IsMute", 1);
+        prefs.SetInt("AdsShown", -3);
+
+        var expected = "{\n  \"AdsShown\": -3,\n  \"IsMute\": 1,\n  \"Locale\": \"ru \\u0022\\u0401\\u0022\"\n}";
+        Assert.Equal(expected, File.ReadAllText(PrefsPath).ReplaceLineEndings("\n"));
+        Assert.Equal("ru \"Ё\"", Open().GetString("Locale"));
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_killed_process_is_ignored_and_cleaned()
     {
         Open().SetInt("UserRatedUs", 1);

@@ -128,6 +128,39 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
     }
 
     [Fact]
+    public void A_server_started_on_demand_starts_once_at_the_first_load_that_needs_it()
+    {
+        using var scope = new LoaderScope(string.Empty);
+        server.Reset();
+        var starts = 0;
+        var ready = new TaskCompletionSource();
+        BucketData.StartServerOnDemand(async () =>
+        {
+            starts++;
+            await ready.Task;
+            BucketData.BucketURL = server.HttpUrl + "/ok";
+        });
+        var cached = scope.Loader("v2/cached.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(cached.PathToFile)!);
+        File.WriteAllText(cached.PathToFile, "kept");
+
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(cached.Load(CancellationToken.None)));
+        Assert.Equal(0, starts);
+
+        var first = scope.Loader(Key).Load(CancellationToken.None);
+        var second = scope.Loader("v2/other.bin").Load(CancellationToken.None);
+        scope.Host.RunFrames(3);
+        Assert.False(first.IsCompleted);
+        Assert.Empty(server.Requests);
+        ready.SetResult();
+
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(first));
+        Assert.Equal(LoadStatus.Success, scope.Host.Await(second));
+        Assert.Equal(1, starts);
+        Assert.Equal(["/ok/v2/file.bin", "/ok/v2/other.bin"], server.Requests.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Progress_and_bytes_rise_from_zero_at_most_once_per_frame_and_only_when_they_change()
     {
         using var scope = new LoaderScope(server.HttpUrl + "/trickle");

@@ -4,7 +4,7 @@ namespace AddonShelf.Platform.Services.Push;
 
 /// <summary>What the messaging client's dependency check found; only <see cref="Available"/> lets messaging run.</summary>
 // Written by name in settings files.
-[JsonConverter(typeof(JsonStringEnumConverter<PushDependencyStatus>))]
+[JsonConverter(typeof(PushDependencyStatusJsonConverter))]
 public enum PushDependencyStatus
 {
     Available,

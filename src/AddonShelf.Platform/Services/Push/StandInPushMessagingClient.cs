@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
 
 namespace AddonShelf.Platform.Services.Push;
@@ -138,14 +138,16 @@ public sealed partial class StandInPushMessagingClient : IPushMessagingClient, I
         _lifetime.Cancel();
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.~%-]{1,900}$")]
-    private static partial Regex TopicName();
+    // A set of signs, not a regular expression: the engine would stay loaded for the life of the program.
+    private static readonly SearchValues<char> s_topicSigns = SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_.~%-");
+
+    private static bool IsTopicName(string topic) => topic.Length is >= 1 and <= 900 && !topic.AsSpan().ContainsAnyExcept(s_topicSigns);
 
     private void RequireUsable(string topic)
     {
         ObjectDisposedException.ThrowIf(_isDisposed, this);
         if (!_isAvailable) throw new InvalidOperationException("Push messaging is not available: no dependency check has reported it available.");
-        if (topic is null || !TopicName().IsMatch(topic))
+        if (topic is null || !IsTopicName(topic))
             throw new ArgumentException("A topic name is 1 to 900 letters, digits or the signs - _ . ~ %.", nameof(topic));
     }
 

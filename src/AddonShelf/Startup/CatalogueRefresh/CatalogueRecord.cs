@@ -9,8 +9,6 @@ namespace AddonShelf.Startup.CatalogueRefresh;
 /// </summary>
 public sealed record CatalogueRecord(string ServerUrl, string? ETag, string? LastModified, DateTimeOffset ConfirmedUtc)
 {
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     public CacheValidators Validators => new(ETag, LastModified);
 
     public static CatalogueRecord Of(string serverUrl, CacheValidators? validators, DateTimeOffset confirmedUtc) =>
@@ -21,7 +19,7 @@ public sealed record CatalogueRecord(string ServerUrl, string? ETag, string? Las
     {
         try
         {
-            var record = JsonSerializer.Deserialize<CatalogueRecord>(File.ReadAllText(path), s_json);
+            var record = JsonSerializer.Deserialize(File.ReadAllText(path), CatalogueRecordJsonContext.Default.CatalogueRecord);
             return record is { ServerUrl: not null } ? record : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
@@ -36,7 +34,7 @@ public sealed record CatalogueRecord(string ServerUrl, string? ETag, string? Las
         var temporary = path + "." + Path.GetRandomFileName() + ".temp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, s_json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, CatalogueRecordJsonContext.Default.CatalogueRecord));
             File.Move(temporary, path, overwrite: true);
         }
         finally

@@ -47,19 +47,67 @@ public sealed class StandInPushMessagingClientTests
     }
 
     [Theory]
+    [InlineData("[\"a\", null, \"b\"]", "a,b")]
+    [InlineData("null", "")]
+    [InlineData("[]", "")]
+    public void A_recorded_topic_list_is_read_back_without_empty_entries(string record, string expected)
+    {
+        using var push = new PushClientScene();
+        File.WriteAllText(push.Client.TopicsFile, record);
+
+        Assert.Equal(expected, string.Join(",", StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory)));
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("[\"a\", 2]")]
+    [InlineData("[\"a\"")]
+    public void A_damaged_topic_record_is_logged_and_the_next_subscription_starts_it_again(string record)
+    {
+        using var push = new PushClientScene();
+        push.Check();
+        File.WriteAllText(push.Client.TopicsFile, record);
+
+        push.Host.Await(push.Client.SubscribeAsync("fresh"));
+
+        Assert.Equal(["fresh"], StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory));
+        Assert.Equal("[\n  \"fresh\"\n]", File.ReadAllText(push.Client.TopicsFile).ReplaceLineEndings("\n"));
+        Assert.True(push.Logger.CountAtLeast(Microsoft.Extensions.Logging.LogLevel.Error) >= 1);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("../../etc/passwd")]
     [InlineData("a/b")]
     [InlineData("with blank")]
     [InlineData("new\nline")]
-    public void Topic_names_outside_the_allowed_signs_are_refused_and_not_recorded(string topic)
+    [InlineData("ends_in_a_line_break\n")]
+    [InlineData("ñame")]
+    [InlineData(901)]
+    public void Topic_names_outside_the_allowed_signs_are_refused_and_not_recorded(object topic)
     {
         using var push = new PushClientScene();
         push.Check();
 
-        Assert.Throws<ArgumentException>(() => push.Host.Await(push.Client.SubscribeAsync(topic)));
+        Assert.Throws<ArgumentException>(() => push.Host.Await(push.Client.SubscribeAsync(TopicOf(topic))));
         Assert.Empty(StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory));
     }
+
+    [Theory]
+    [InlineData("Az09_.~%-")]
+    [InlineData(900)]
+    public void Topic_names_of_the_allowed_signs_up_to_900_long_are_recorded(object topic)
+    {
+        using var push = new PushClientScene();
+        push.Check();
+
+        push.Host.Await(push.Client.SubscribeAsync(TopicOf(topic)));
+
+        Assert.Equal([TopicOf(topic)], StandInPushMessagingClient.ReadRecordedTopics(push.DataDirectory));
+    }
+
+    // A number stands for a name of that many signs.
+    private static string TopicOf(object topic) => topic is int length ? new string('t', length) : (string)topic;
 
     [Fact]
     public void Inbox_files_arrive_in_name_order_on_the_interface_thread_about_a_second_later_and_are_removed()

@@ -1,0 +1,55 @@
+using System.Runtime;
+using AddonShelf.Desktop.Hosting;
+
+namespace AddonShelf.Desktop.Tests.Hosting;
+
+/// <summary>What the start-up warm-up compiles is not compiled again at its first call, on the calling thread.</summary>
+public sealed class CodeWarmUpTests
+{
+    public interface IProbe
+    {
+        int Value();
+    }
+
+    // One type per case, so that nothing else in the run has called or compiled its method first.
+    public sealed class WarmedImplementation : IProbe { public int Value() => 42; }
+    public sealed class ColdImplementation : IProbe { public int Value() => 43; }
+    public sealed class WarmedGeneric<T> { public int Count(T[] items) => items.Length; }
+
+    [Fact]
+    public void An_interface_implementation_it_compiled_needs_no_compiling_at_its_first_call()
+    {
+        StartupWork.Compile(typeof(WarmedImplementation).GetMethod(nameof(IProbe.Value))!);
+        IProbe warmed = new WarmedImplementation();
+        IProbe cold = new ColdImplementation();
+
+        // Nothing but the calls between the counts: an assertion compiles code of its own.
+        var start = Compiled();
+        var warmedValue = warmed.Value();
+        var afterWarmed = Compiled();
+        var coldValue = cold.Value();
+        var afterCold = Compiled();
+
+        Assert.Equal((42, 43), (warmedValue, coldValue));
+        Assert.Equal(0, afterWarmed - start);
+        // The same call without the warm-up compiles, so the count above would have shown a miss.
+        Assert.Equal(1, afterCold - afterWarmed);
+    }
+
+    [Fact]
+    public void A_method_of_a_closed_generic_type_is_compiled_for_its_type_arguments()
+    {
+        StartupWork.Compile(typeof(WarmedGeneric<Guid>).GetMethod(nameof(WarmedGeneric<Guid>.Count))!);
+        var warmed = new WarmedGeneric<Guid>();
+        var items = new Guid[2];
+
+        var start = Compiled();
+        var count = warmed.Count(items);
+        var compiled = Compiled() - start;
+
+        Assert.Equal(2, count);
+        Assert.Equal(0, compiled);
+    }
+
+    private static long Compiled() => JitInfo.GetCompiledMethodCount(currentThread: true);
+}
