@@ -12,6 +12,13 @@ namespace AddonShelf.DataBase;
 /// </summary>
 public sealed class DataBaseCommandExecuter : IDisposable
 {
+    /// <summary>
+    /// Reads here are lookups by key spread over the file, which the system keeps cached anyway: SQLite's own
+    /// 2 MB a connection would fill with pages a scrolled-past card never asks for again. 512 KB keeps the
+    /// trees' upper levels, which every lookup passes through.
+    /// </summary>
+    private const string SmallCache = "PRAGMA cache_size=-512;";
+
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
     private readonly string _pathToDataBase;
@@ -55,6 +62,7 @@ public sealed class DataBaseCommandExecuter : IDisposable
                 ObjectDisposedException.ThrowIf(_isDisposed, this);
                 CreateEmptyFileWhenMissing();
                 _connection.Open();
+                LimitCache();
                 IsOpen = true;
             }
             return Task.CompletedTask;
@@ -141,6 +149,20 @@ public sealed class DataBaseCommandExecuter : IDisposable
         var command = _connection.CreateCommand();
         command.CommandText = text;
         return command;
+    }
+
+    private void LimitCache()
+    {
+        using var cache = _connection.CreateCommand();
+        cache.CommandText = SmallCache;
+        try
+        {
+            cache.ExecuteNonQuery();
+        }
+        catch (SqliteException failure) when (failure.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        {
+            // A file that is no database: the catalogue's own check, which comes next, says so to the user.
+        }
     }
 
     private void CreateEmptyFileWhenMissing()

@@ -9,6 +9,12 @@ namespace AddonShelf.Search;
 /// <summary>The index's build: its file opened or made again, its stamp checked, each language's table written in chunks.</summary>
 public sealed partial class AddonNameIndex
 {
+    /// <summary>
+    /// The index's connections read and write their tables front to back, never the same page twice in a row:
+    /// SQLite's default cache (2 MB a connection, kept while it is open) would hold pages nobody asks for again.
+    /// </summary>
+    private const string SmallCache = "PRAGMA cache_size=-128;";
+
     private void Build(List<string> order, CancellationToken token)
     {
         // The file as it is; then a fresh file in its place; then, for this run, memory.
@@ -76,6 +82,7 @@ public sealed partial class AddonNameIndex
             Pooling = false,
         }.ToString());
         catalogue.Open();
+        Execute(catalogue, SmallCache);
         foreach (var code in order)
         {
             token.ThrowIfCancellationRequested();
@@ -101,7 +108,7 @@ public sealed partial class AddonNameIndex
             {
                 connection.Open();
                 // A rebuildable cache: the log keeps it whole through a crash without a sync per transaction.
-                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+                Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; " + SmallCache);
                 Execute(connection, "CREATE TABLE IF NOT EXISTS index_info(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
             }
             catch
@@ -148,40 +155,40 @@ public sealed partial class AddonNameIndex
             Execute(connection, $"DROP TABLE IF EXISTS {table}; CREATE TABLE {table}(addon_id INTEGER PRIMARY KEY, name TEXT NOT NULL)");
         }
 
-        using var read = catalogue.CreateCommand();
-        read.CommandText = new SelectAddonNamesCommand(code).Command();
-        using var reader = read.ExecuteReader();
-        var chunk = new List<(int Id, string Name)>(ChunkSize);
+        using var read = new RowStatement(catalogue, new SelectAddonNamesCommand(code).Command());
+        var chunk = new FoldedChunk();
+        var text = new char[64];
+        var folded = new char[128];
+        var scratch = new char[128];
         var more = true;
         while (more)
         {
             token.ThrowIfCancellationRequested();
             chunk.Clear();
-            while (chunk.Count < ChunkSize && (more = reader.Read()))
+            while (chunk.Count < ChunkSize && (more = read.Step()))
             {
-                if (reader.IsDBNull(1)) continue;
-                var name = SearchFolding.Fold(reader.GetString(1));
-                if (name.Length > 0) chunk.Add((reader.GetInt32(0), name));
+                if (read.IsNull(1)) continue;
+                var length = SearchFolding.Fold(text.AsSpan(0, read.Text(1, ref text)), ref folded, ref scratch);
+                if (length > 0) chunk.Add(read.Int(0), folded.AsSpan(0, length));
             }
             Write(table, chunk, doneCode: more ? null : code);
         }
     }
 
-    private void Write(string table, List<(int Id, string Name)> rows, string? doneCode)
+    private void Write(string table, FoldedChunk rows, string? doneCode)
     {
         lock (_gate)
         {
             var connection = RequireConnection();
             using var transaction = connection.BeginTransaction();
-            using var insert = Command(connection, $"INSERT OR REPLACE INTO {table}(addon_id, name) VALUES($id, $name)", transaction);
-            var id = insert.Parameters.Add("$id", SqliteType.Integer);
-            var name = insert.Parameters.Add("$name", SqliteType.Text);
-            insert.Prepare();
-            foreach (var row in rows)
+            using (var insert = new RowStatement(connection, $"INSERT OR REPLACE INTO {table}(addon_id, name) VALUES(?1, ?2)"))
             {
-                id.Value = row.Id;
-                name.Value = row.Name;
-                insert.ExecuteNonQuery();
+                for (var row = 0; row < rows.Count; row++)
+                {
+                    insert.Bind(1, rows.IdAt(row));
+                    insert.Bind(2, rows.NameAt(row));
+                    insert.Run();
+                }
             }
             // The mark goes in with the last rows: a table is never taken as complete before it is.
             if (doneCode is not null)

@@ -120,12 +120,22 @@ public sealed partial class AddonNameIndex : IDisposable
             if (_loadedNames is { } loaded && loaded.Code == code) return loaded.Names;
             ObjectDisposedException.ThrowIf(_isDisposed, this);
             var connection = RequireConnection();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
-            using var reader = command.ExecuteReader();
-            var names = new List<(int Id, string Name)>();
-            while (reader.Read()) names.Add((reader.GetInt32(0), reader.GetString(1)));
-            _loadedNames = (code, new FoldedNames(names));
+            // The language read before goes first: never two languages' names held at once.
+            _loadedNames = null;
+            // Two passes over one snapshot: the first sizes the names, the second fills them in place.
+            using var snapshot = connection.BeginTransaction(deferred: true);
+            var select = $"SELECT addon_id, name FROM {TableOf(code)} ORDER BY addon_id";
+            int count = 0, length = 0;
+            using (var sizing = new RowStatement(connection, select))
+            {
+                for (; sizing.Step(); count++) length += sizing.Utf8(1).Length;
+            }
+            var builder = new FoldedNames.Builder(count, length);
+            using (var filling = new RowStatement(connection, select))
+            {
+                while (filling.Step()) builder.Add(filling.Int(0), filling.Utf8(1));
+            }
+            _loadedNames = (code, builder.Build());
             return _loadedNames.Value.Names;
         }
     }

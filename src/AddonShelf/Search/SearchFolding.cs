@@ -26,41 +26,67 @@ public static class SearchFolding
     public static string Fold(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        var decomposed = text.Normalize(NormalizationForm.FormKD);
-        // A pooled buffer, not a builder per name: the index folds hundreds of thousands of names in a row on
-        // its worker, and fewer allocations there mean fewer collections pausing the interface thread.
-        // No letter spells out to more than two.
-        var buffer = ArrayPool<char>.Shared.Rent(decomposed.Length * 2);
+        // Pooled buffers: only these go back to the pool, not the longer ones a long decomposition may need.
+        char[] rentedFolded = ArrayPool<char>.Shared.Rent(text.Length * 2), rentedScratch = ArrayPool<char>.Shared.Rent(text.Length * 2);
+        var folded = rentedFolded;
+        var scratch = rentedScratch;
         try
         {
-            var length = 0;
-            var pendingBlank = false;
-            foreach (var c in decomposed)
-            {
-                var category = CharUnicodeInfo.GetUnicodeCategory(c);
-                // Soft hyphens and joiners (format characters) are invisible in a name, so they do not count either.
-                if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format) continue;
-                if (char.IsWhiteSpace(c) || category == UnicodeCategory.Control)
-                {
-                    pendingBlank = length > 0;
-                    continue;
-                }
-                if (pendingBlank)
-                {
-                    buffer[length++] = ' ';
-                    pendingBlank = false;
-                }
-                var lower = char.ToLowerInvariant(c);
-                if (s_letters.TryGetValue(lower, out var spelled))
-                    foreach (var letter in spelled) buffer[length++] = letter;
-                else
-                    buffer[length++] = lower;
-            }
-            return new string(buffer, 0, length);
+            var length = Fold(text, ref folded, ref scratch);
+            return new string(folded, 0, length);
         }
         finally
         {
-            ArrayPool<char>.Shared.Return(buffer);
+            ArrayPool<char>.Shared.Return(rentedScratch);
+            ArrayPool<char>.Shared.Return(rentedFolded);
         }
+    }
+
+    /// <summary>
+    /// Folds the text into <paramref name="folded"/> and returns the folded length, allocating nothing while the
+    /// buffers are long enough; a short one is replaced by a longer one. The index folds hundreds of thousands of
+    /// names in a row on its worker: without a string per name, it makes no garbage for the collector to chase.
+    /// </summary>
+    /// <param name="scratch">Holds the decomposed text on the way.</param>
+    public static int Fold(ReadOnlySpan<char> text, ref char[] folded, ref char[] scratch)
+    {
+        if (text.IsEmpty) return 0;
+        var decomposed = Decompose(text, ref scratch);
+        // No letter spells out to more than two.
+        if (folded.Length < decomposed.Length * 2) folded = new char[decomposed.Length * 2];
+        var length = 0;
+        var pendingBlank = false;
+        foreach (var c in decomposed)
+        {
+            var category = CharUnicodeInfo.GetUnicodeCategory(c);
+            // Soft hyphens and joiners (format characters) are invisible in a name, so they do not count either.
+            if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format) continue;
+            if (char.IsWhiteSpace(c) || category == UnicodeCategory.Control)
+            {
+                pendingBlank = length > 0;
+                continue;
+            }
+            if (pendingBlank)
+            {
+                folded[length++] = ' ';
+                pendingBlank = false;
+            }
+            var lower = char.ToLowerInvariant(c);
+            if (s_letters.TryGetValue(lower, out var spelled))
+                foreach (var letter in spelled) folded[length++] = letter;
+            else
+                folded[length++] = lower;
+        }
+        return length;
+    }
+
+    private static ReadOnlySpan<char> Decompose(ReadOnlySpan<char> text, ref char[] scratch)
+    {
+        // Plain ASCII is decomposed already, and the runtime's check of a span allocates on its way.
+        if (Ascii.IsValid(text) || text.IsNormalized(NormalizationForm.FormKD)) return text;
+        int written;
+        while (!text.TryNormalize(scratch, out written, NormalizationForm.FormKD))
+            scratch = new char[Math.Max(scratch.Length * 2, text.GetNormalizedLength(NormalizationForm.FormKD))];
+        return scratch.AsSpan(0, written);
     }
 }

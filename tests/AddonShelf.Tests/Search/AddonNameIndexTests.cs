@@ -60,6 +60,36 @@ public sealed class AddonNameIndexTests : IDisposable
         Assert.Equal(found, ids);
     }
 
+    [Theory]
+    // language, query, the ids found in order, over a catalogue named in all eight languages
+    [InlineData("en", "MOSS", new[] { 1, 2 })]
+    [InlineData("fr", "recif", new[] { 1 })]
+    [InlineData("fr", "ÉTÉ", new[] { 2 })]
+    [InlineData("de", "strasse", new[] { 2 })]
+    [InlineData("de", "kafer", new[] { 1 })]
+    [InlineData("id", "hutan", new[] { 1 })]
+    [InlineData("pl", "zolte", new[] { 2, 1 })]
+    [InlineData("pt", "coes", new[] { 1 })]
+    [InlineData("ru", "елка", new[] { 2 })]
+    [InlineData("ru", "ЁЖ", new[] { 1 })]
+    [InlineData("es", "nandu", new[] { 1, 2 })]
+    [InlineData("es", "fish farm", new[] { 3 })]
+    public async Task Every_language_is_searched_in_its_own_names_blind_to_case_and_marks(string code, string query, int[] found)
+    {
+        WriteCatalogue(
+        [
+            new InsertLocalizationCommand(EnLocale: "Moss Boars", FrLocale: "Slimes des Récifs", DeLocale: "Kristallkäfer", IdLocale: "Babi Hutan",
+                PlLocale: "Dziki żółte", PtLocale: "Ções de Musgo", RuLocale: "Ежи", EsLocale: "Ñandú y más Ñandú"),
+            new InsertLocalizationCommand(EnLocale: "Mossy Pigs", FrLocale: "L'été", DeLocale: "Große Straße", IdLocale: "Rumah",
+                PlLocale: "Żółte", PtLocale: "Casa", RuLocale: "Ёлка", EsLocale: "Ñandúes"),
+            new InsertLocalizationCommand(EnLocale: "Farm", EsLocale: "ﬁsh ｆａｒｍ"),
+        ]);
+
+        var ids = await Start().Find(Locales.FromCode(code)!, query, CancellationToken.None);
+
+        Assert.Equal(found, ids);
+    }
+
     [Fact]
     public async Task An_unchanged_catalogue_reuses_the_index_and_a_changed_one_is_indexed_again()
     {
@@ -141,7 +171,10 @@ public sealed class AddonNameIndexTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private void WriteCatalogue(IReadOnlyList<(string En, string Ru)> names)
+    private void WriteCatalogue(IReadOnlyList<(string En, string Ru)> names) =>
+        WriteCatalogue([.. names.Select(n => new InsertLocalizationCommand(EnLocale: n.En, RuLocale: n.Ru == "-" ? null : n.Ru))]);
+
+    private void WriteCatalogue(IReadOnlyList<InsertLocalizationCommand> names)
     {
         foreach (var index in _indexes) index.Dispose();
         File.Delete(CataloguePath);
@@ -149,10 +182,6 @@ public sealed class AddonNameIndexTests : IDisposable
         file.Run([.. CatalogueSchema.CreateTableCommands]).GetAwaiter().GetResult();
         // Text n names addon n.
         for (var n = 1; n <= names.Count; n++)
-        {
-            var (en, ru) = names[n - 1];
-            file.Run(new InsertLocalizationCommand(EnLocale: en, RuLocale: ru == "-" ? null : ru), new InsertAddonsCommand(AddonNameLocalizationId: n))
-                .GetAwaiter().GetResult();
-        }
+            file.Run(names[n - 1], new InsertAddonsCommand(AddonNameLocalizationId: n)).GetAwaiter().GetResult();
     }
 }

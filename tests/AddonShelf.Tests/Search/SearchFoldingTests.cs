@@ -39,4 +39,27 @@ public sealed class SearchFoldingTests
     {
         Assert.Equal(folded, SearchFolding.Fold(text));
     }
+
+    [Theory]
+    // a name in each of the eight languages, and its folded form
+    [InlineData("Moss  Boars", "moss boars")]
+    [InlineData("Slimes des Récifs", "slimes des recifs")]
+    [InlineData("Große Kristallkäfer", "grosse kristallkafer")]
+    [InlineData("Babi Hutan Berlumut", "babi hutan berlumut")]
+    [InlineData("Omszałe Dziki Żółte", "omszale dziki zolte")]
+    [InlineData("Javalis de Musgo Ções", "javalis de musgo coes")]
+    [InlineData("Ёлочные КАБАНЫ", "елочные кабаны")]
+    [InlineData("Jabalíes de Musgo Ñandú", "jabalies de musgo nandu")]
+    [InlineData("ﬁsh­ ｆａｒｍ ΟΔΥΣΣΕΥΣ", "fish farm οδυσσευσ")]
+    [InlineData("ﷺ", "صلى الله عليه وسلم")]
+    public void Folding_into_buffers_gives_the_folded_string_even_from_buffers_too_short_for_it(string name, string folded)
+    {
+        // One char each: the decomposition and the folded text both outgrow them.
+        char[] into = new char[1], scratch = new char[1];
+
+        var length = SearchFolding.Fold(name, ref into, ref scratch);
+
+        Assert.Equal(folded, new string(into, 0, length));
+        Assert.Equal(folded, SearchFolding.Fold(name));
+    }
 }
