@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using AddonShelf.Platform.Services;
 using AddonShelf.Platform.UI.Drawing;
 using Microsoft.Extensions.Logging;
@@ -45,33 +46,48 @@ public sealed class TextureLoader
         LoadTextureFromFileAsync(filePath, null, token);
 
     /// <summary>
-    /// The same, no larger than it is drawn (see <see cref="ImageDownscaler.TargetSize"/>): the drawn size is
-    /// asked on the interface thread once the picture is decoded, a frame or more after the call, when the
-    /// layout has placed it; a worker scales it down before the upload, so neither the device nor memory
-    /// holds pixels nobody sees.
+    /// The same, no larger than it is drawn (see <see cref="ImageDownscaler.TargetSize"/>). The drawn size is
+    /// asked on the interface thread each frame while the file decodes (the layout places the picture a frame
+    /// or more after the call); the worker scales the picture for the latest size it was given right after
+    /// decoding, so the full-size pixels die inside that one step instead of waiting frames for a size. Should
+    /// the size asked once the worker is done want other pixels, the picture is made again for it. Neither the
+    /// device nor memory holds pixels nobody sees.
     /// </summary>
     public async Task<Texture2D?> LoadTextureFromFileAsync(string filePath, Func<DrawnSize>? drawnSize, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(filePath);
-        var decoding = Task.Run(() => ReadAndDecode(filePath), CancellationToken.None);
-        await EachFrameUntilDone(decoding, token);
-        var (image, failure) = await decoding;
-        if (image is null)
+        var latest = new LatestDrawnSize();
+        var decoding = Task.Run(() => ReadDecodeAndScale(filePath, latest.Get), CancellationToken.None);
+        await EachFrameUntilDone(decoding, token, drawnSize is null ? null : () => latest.Set(drawnSize()));
+        var result = await decoding;
+        if (result.Image is null)
         {
-            _logger.LogError("No texture from {Path}: {Reason}", filePath, failure);
+            _logger.LogError("No texture from {Path}: {Reason}", filePath, result.Failure);
             return null;
         }
 
-        var (sourceWidth, sourceHeight) = (image.Width, image.Height);
+        var image = result.Image;
+        var (sourceWidth, sourceHeight) = (result.SourceWidth, result.SourceHeight);
         if (drawnSize is not null)
         {
             var (width, height) = ImageDownscaler.TargetSize(sourceWidth, sourceHeight, drawnSize());
-            if (width < sourceWidth || height < sourceHeight)
+            if (width != image.Width || height != image.Height)
             {
-                var full = image;
-                var scaling = Task.Run(() => ImageDownscaler.Downscale(full, width, height), CancellationToken.None);
-                await EachFrameUntilDone(scaling, token);
-                image = await scaling;
+                var decoded = image;
+                var isSource = decoded.Width == sourceWidth && decoded.Height == sourceHeight;
+                // From the source when the worker kept it; else the file once more, so the picture looks as
+                // if it had been scaled for this size from the start.
+                var redo = isSource
+                    ? Task.Run(() => new Decoded(ImageDownscaler.Downscale(decoded, width, height), null, sourceWidth, sourceHeight), CancellationToken.None)
+                    : Task.Run(() => ReadDecodeAndScale(filePath, () => new DrawnSize(width, height)), CancellationToken.None);
+                await EachFrameUntilDone(redo, token, null);
+                var again = await redo;
+                if (again.Image is null)
+                {
+                    _logger.LogError("No texture from {Path}: {Reason}", filePath, again.Failure);
+                    return null;
+                }
+                image = again.Image;
             }
         }
 
@@ -98,14 +114,39 @@ public sealed class TextureLoader
     }
 
     // Yielding posts to the interface thread's context: one turn of this loop per frame.
-    private static async Task EachFrameUntilDone(Task work, CancellationToken token)
+    private static async Task EachFrameUntilDone(Task work, CancellationToken token, Action? eachFrame)
     {
         while (true)
         {
             await Task.Yield();
             token.ThrowIfCancellationRequested();
             if (work.IsCompleted) return;
+            eachFrame?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Reads and decodes the file, then scales it for the drawn size <paramref name="drawnSize"/> gives at that
+    /// moment (none: the source size), all in one step on the calling thread.
+    /// </summary>
+    private Decoded ReadDecodeAndScale(string filePath, Func<DrawnSize> drawnSize)
+    {
+        var (image, failure) = ReadAndDecode(filePath);
+        if (image is null) return new Decoded(null, failure, 0, 0);
+        var (width, height) = ImageDownscaler.TargetSize(image.Width, image.Height, drawnSize());
+        return new Decoded(ImageDownscaler.Downscale(image, width, height), null, image.Width, image.Height);
+    }
+
+    private readonly record struct Decoded(DecodedImage? Image, string? Failure, int SourceWidth, int SourceHeight);
+
+    // The interface thread writes the size it last saw, the worker reads it once: one reference, swapped whole.
+    private sealed class LatestDrawnSize
+    {
+        private StrongBox<DrawnSize>? _size;
+
+        public void Set(DrawnSize size) => Volatile.Write(ref _size, new StrongBox<DrawnSize>(size));
+
+        public DrawnSize Get() => Volatile.Read(ref _size)?.Value ?? default;
     }
 
     private (DecodedImage? Image, string? Failure) ReadAndDecode(string filePath)

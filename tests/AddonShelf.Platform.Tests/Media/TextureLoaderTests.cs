@@ -43,7 +43,7 @@ public sealed class TextureLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_drawn_smaller_is_scaled_down_before_the_upload_its_drawn_size_asked_once_decoded_on_the_interface_thread()
+    public void A_picture_drawn_smaller_is_scaled_down_before_the_upload_its_drawn_size_asked_only_on_the_interface_thread()
     {
         var path = _folder.File("wide.png");
         File.WriteAllBytes(path, TestPng.Encode(8, 4, new byte[8 * 4 * 4]));
@@ -58,9 +58,39 @@ public sealed class TextureLoaderTests : IDisposable
         Assert.Empty(asked);
         var texture = _host.Await(load)!;
 
-        Assert.Equal([testThread], asked);
+        Assert.NotEmpty(asked);
+        Assert.All(asked, thread => Assert.Equal(testThread, thread));
         Assert.Equal((4, 2, 8, 4), (texture.Width, texture.Height, texture.SourceWidth, texture.SourceHeight));
         Assert.Equal(4 * 2 * 4, _uploader.UploadedPixels!.Length);
+    }
+
+    // The worker scales for the size it saw last while the layout may still move the picture: whichever size it
+    // caught, the picture arrives for the size drawn once it is done, made from the source pixels.
+    [Theory]
+    [InlineData(300, 150, 300, 150)] // known from the first frame on
+    [InlineData(0, 0, 300, 150)]     // unknown while it decodes
+    [InlineData(60, 30, 120, 60)]    // smaller while it decodes
+    [InlineData(320, 160, 200, 100)] // larger while it decodes
+    public void A_picture_arrives_made_from_its_source_for_the_size_drawn_once_decoded(
+        int firstWidth, int firstHeight, int width, int height)
+    {
+        var noise = new byte[640 * 320 * 4];
+        new Random(3).NextBytes(noise);
+        var path = _folder.File("noise.png");
+        File.WriteAllBytes(path, TestPng.Encode(640, 320, noise));
+        var decode = _host.Await(_loader.LoadTextureFromFileAsync(path))!;
+        var expected = ImageDownscaler.Downscale(new DecodedImage(640, 320, decode.Pixels), width, height).Pixels;
+        var drawn = new DrawnSize(firstWidth, firstHeight);
+
+        var load = _loader.LoadTextureFromFileAsync(path, () => drawn, CancellationToken.None);
+        _host.RunFrame();
+        // Time for the worker to decode and scale for the first size; the layout moves the picture after that.
+        Thread.Sleep(300);
+        drawn = new DrawnSize(width, height);
+        var texture = _host.Await(load)!;
+
+        Assert.Equal((width, height, 640, 320), (texture.Width, texture.Height, texture.SourceWidth, texture.SourceHeight));
+        Assert.Equal(expected, texture.Pixels);
     }
 
     public static TheoryData<string, byte[]?, string> BrokenFiles => new()

@@ -18,16 +18,39 @@ public sealed class PictureFromFile : Component
     private Texture2D? _texture;
     private string? _path;
     private ResizeSettle? _resizeSettle;
+    private bool _isLoadWaiting;
 
-    /// <summary>Setting it starts loading that file; null shows nothing.</summary>
+    /// <summary>
+    /// Setting it starts loading that file (with <see cref="LoadsWhenShown"/>: once the object is shown or
+    /// <see cref="LoadAhead"/> is called); null shows nothing.
+    /// </summary>
     public string? Path
     {
         get => _path;
         set
         {
             _path = value;
-            Load();
+            if (LoadsWhenShown)
+            {
+                CancelLoad();
+                _isLoadWaiting = true;
+            }
+            else Load();
         }
+    }
+
+    /// <summary>
+    /// Whether the file waits until the object is shown: pictures of screens that may never be seen are not
+    /// decoded side by side at start. Set before <see cref="Path"/>.
+    /// </summary>
+    public bool LoadsWhenShown { get; set; }
+
+    /// <summary>Starts a load that waits for the object to be shown now, so the picture is there when it is.</summary>
+    public void LoadAhead()
+    {
+        if (!_isLoadWaiting) return;
+        _isLoadWaiting = false;
+        Load();
     }
 
     /// <summary>Whether the file's picture is on the image.</summary>
@@ -47,6 +70,7 @@ public sealed class PictureFromFile : Component
 
     protected override void Update()
     {
+        if (_isLoadWaiting && SceneObject.ActiveInHierarchy) LoadAhead();
         if (_resizeSettle?.TakeDue() != true) return;
         if (_texture is not null && GetComponent<Image>() is { } image && ImageDownscaler.NeedsMorePixels(_texture, image.DrawnSize)) Load();
     }

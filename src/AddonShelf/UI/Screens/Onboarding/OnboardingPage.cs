@@ -73,6 +73,9 @@ public sealed class OnboardingPage : UIOverlayPage
         if (_nowScreenIndex >= 0) screens[_nowScreenIndex].Hide();
         if (_nowScreenIndex < screens.Count - 1) _nowScreenIndex++;
         screens[_nowScreenIndex].Show();
+        // The shown screen's pictures and the next one's: ready before Next is tapped, the rest not decoded yet.
+        screens[_nowScreenIndex].LoadAhead();
+        if (_nowScreenIndex + 1 < screens.Count) screens[_nowScreenIndex + 1].LoadAhead();
         RefreshButtons(container);
     }
 

@@ -78,7 +78,9 @@ public static class OnboardingPageLayout
         var picture = pictureNode.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        pictureNode.AddComponent<PictureFromFile>().Path = s_pictures[index];
+        var file = pictureNode.AddComponent<PictureFromFile>();
+        file.LoadsWhenShown = true;
+        file.Path = s_pictures[index];
 
         var textTop = AppTheme.Space.XL + PictureHeight + AppTheme.Space.XXL;
         var title = LayoutKit.LocalizedLabel(t, "Title", Place.Top(64, AppTheme.Space.XL, textTop),

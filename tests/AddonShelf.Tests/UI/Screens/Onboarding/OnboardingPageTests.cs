@@ -1,6 +1,7 @@
 using AddonShelf.Platform.Input;
 using AddonShelf.Startup;
 using AddonShelf.Tests.TestSupport;
+using AddonShelf.UI.Screens.Instructions;
 using AddonShelf.UI.Screens.Onboarding;
 
 namespace AddonShelf.Tests.UI.Screens.Onboarding;
@@ -45,6 +46,25 @@ public sealed class OnboardingPageTests
         Assert.False(OnboardingRequirementController.IsRequierement);
         Assert.Equal(0, fixture.PreferencesStore.GetInt(OnboardingRequirementController.IsNeedOnboardingKey, -1));
         Assert.Equal([menu], fixture.Stack);
+    }
+
+    [Fact]
+    public void A_screens_pictures_are_decoded_once_it_is_shown_or_next_in_line_and_not_before()
+    {
+        using var fixture = new ScreenFixture();
+        var menu = fixture.ShowMainMenu();
+        var onboarding = fixture.ShowOnboarding(menu);
+        var container = onboarding.ElementsContainer!;
+        var pictures = container.OnboardingScreens
+            .Select(s => Assert.Single(s.SceneObject.GetComponentsInChildren<PictureFromFile>(includeInactive: true))).ToList();
+
+        Assert.True(fixture.Host.RunUntil(() => pictures[0].IsShown && pictures[1].IsShown));
+        fixture.Host.RunFrames(10);
+        Assert.False(pictures[2].IsShown);
+
+        fixture.Tap(container.NextButton);
+        Assert.True(fixture.Host.RunUntil(() => pictures[2].IsShown));
+        Assert.All(pictures, p => Assert.True(p.IsShown));
     }
 
     [Fact]
