@@ -37,19 +37,8 @@ internal sealed class PushTopicStore
     public static List<string> Read(string filePath)
     {
         if (!File.Exists(filePath)) return new List<string>();
-        // Read and written without the serializer's reflection path, which would load code generators for good.
-        using var document = JsonDocument.Parse(File.ReadAllBytes(filePath));
-        var root = document.RootElement;
-        if (root.ValueKind == JsonValueKind.Null) return new List<string>();
-        if (root.ValueKind != JsonValueKind.Array) throw new JsonException("The topic record does not hold a JSON array.");
-        var topics = new List<string>();
-        foreach (var item in root.EnumerateArray())
-        {
-            if (item.ValueKind == JsonValueKind.Null) continue;
-            if (item.ValueKind != JsonValueKind.String) throw new JsonException("The topic record holds a value that is not a name.");
-            topics.Add(item.GetString()!);
-        }
-        return topics;
+        return JsonSerializer.Deserialize(File.ReadAllBytes(filePath), PushTopicJsonContext.Default.ListString)?.Where(t => t is not null).ToList()
+            ?? new List<string>();
     }
 
     private async Task ChangeAsync(Func<List<string>, bool> change, CancellationToken token)
@@ -90,13 +79,7 @@ internal sealed class PushTopicStore
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var temp = FilePath + ".tmp";
-        using (var file = File.Create(temp))
-        using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartArray();
-            foreach (var topic in topics) writer.WriteStringValue(topic);
-            writer.WriteEndArray();
-        }
+        File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(topics, PushTopicJsonContext.Default.ListString));
         File.Move(temp, FilePath, overwrite: true);
     }
 }
