@@ -67,13 +67,11 @@ internal static class StartupWork
     /// first tap opens above all) find it compiled instead of compiling it there. A build with precompiled code
     /// finds little left to do. Generic code is compiled where it is first used with its type arguments.
     /// </summary>
-    public static void WarmCode(CancellationToken token) =>
-        Warm(FirstPagesCode, Math.Clamp(Environment.ProcessorCount / 2, 1, 4), ThreadPriority.BelowNormal, token);
-
-    private static void Warm(string[] namespaces, int workers, ThreadPriority priority, CancellationToken token)
+    public static void WarmCode(CancellationToken token)
     {
         var assemblies = new[] { typeof(AddonShelf.Startup.AppSettings).Assembly, typeof(Scene).Assembly, typeof(AddonShelf.Platform.Raylib.RaylibRenderer).Assembly };
-        var types = assemblies.SelectMany(LoadableTypes).Where(type => IsIn(type, namespaces)).ToArray();
+        var types = assemblies.SelectMany(LoadableTypes).Where(IsFirstPagesCode).ToArray();
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         for (var w = 0; w < workers; w++)
         {
             var first = w;
@@ -81,14 +79,14 @@ internal static class StartupWork
             {
                 for (var i = first; i < types.Length && !token.IsCancellationRequested; i += workers) Prepare(types[i]);
             })
-            { IsBackground = true, Name = "code warm-up", Priority = priority };
+            { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
             thread.Start();
         }
     }
 
-    private static bool IsIn(Type type, string[] namespaces) =>
+    private static bool IsFirstPagesCode(Type type) =>
         !type.ContainsGenericParameters && type.Namespace is { } name
-        && namespaces.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)
+        && FirstPagesCode.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)
             && (name.Length == prefix.Length || name[prefix.Length] == '.'));
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
