@@ -15,6 +15,7 @@ internal sealed class ContentServerOnDemand
     private readonly ILogger _logger;
     private readonly CancellationToken _stop;
     private Task<EmbeddedContentServer?>? _started;
+    private Task? _startedNow;
 
     private ContentServerOnDemand(ILogger logger, CancellationToken stop)
     {
@@ -39,8 +40,6 @@ internal sealed class ContentServerOnDemand
         if (startNow) servers._startedNow = BucketData.WhenServerReady();
         return servers;
     }
-
-    private Task? _startedNow;
 
     /// <summary>
     /// Waits for a server started at once, as the first frames would: the scene then starts with the URL known,
