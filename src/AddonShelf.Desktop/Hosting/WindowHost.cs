@@ -28,6 +28,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
     private readonly Color _background;
     private readonly RaylibEventWait _events;
     private readonly long _frameSlot;
+    private readonly RestGarbage _restGarbage = new();
     private DrawList _recorded;
     private DrawList _shown;
     private bool _shownValid;
@@ -142,6 +143,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
         _input.Clear();
         FramesRun++;
         _lastFrameActive = draw || hadInput;
+        _restGarbage.AfterFrame(_lastFrameActive, frameStart);
         if (!draw) WaitForNextFrame(frameStart, mayIdle, idleUntil, wakesSeen);
 
         if (draw)
@@ -162,7 +164,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
             var now = Scene.Time.UnscaledTime;
             if (double.IsPositiveInfinity(dueAt)) deadline = long.MaxValue;
             else if (dueAt > now) deadline = Math.Max(slotEnd, frameStart + (long)((dueAt - now) * Stopwatch.Frequency));
-            deadline = Math.Min(deadline, Math.Max(slotEnd, idleUntil));
+            deadline = Math.Min(deadline, Math.Max(slotEnd, Math.Min(idleUntil, _restGarbage.CollectionDueAt)));
         }
         _events.WaitUntil(deadline, wakesSeen);
     }
