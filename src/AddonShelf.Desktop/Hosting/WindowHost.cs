@@ -13,9 +13,9 @@ namespace AddonShelf.Desktop.Hosting;
 /// <summary>
 /// Runs the frame loop in the window: poll input (or take the script's), run the frame into a draw list,
 /// and draw and present it only when it differs from the picture on screen. A user's loop then sleeps
-/// until input, a due timer or tween, or work posted to the interface thread; a script's frames keep their
-/// pace (back to back under a fixed step). A script drives it through <see cref="IScenarioHost"/>; a user
-/// through <see cref="RunUntilClosed"/>.
+/// until input, a due timer or tween, work posted to the interface thread, or a collection due at rest
+/// (<see cref="RestGarbage"/>); a script's frames keep their pace (back to back under a fixed step). A script
+/// drives it through <see cref="IScenarioHost"/>; a user through <see cref="RunUntilClosed"/>.
 /// </summary>
 public sealed class WindowHost : IResizableScenarioHost, IDisposable
 {
