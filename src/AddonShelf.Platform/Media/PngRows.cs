@@ -152,22 +152,12 @@ internal static class PngRows
                 for (var i = 0; i < row.Length; i++)
                 {
                     int left = i >= bytesPerPixel ? row[i - bytesPerPixel] : 0, up = above[i], upLeft = i >= bytesPerPixel ? above[i - bytesPerPixel] : 0;
-                    row[i] += (byte)Paeth(left, up, upLeft);
+                    row[i] += (byte)PngWriter.Paeth(left, up, upLeft);
                 }
                 return true;
             default:
                 return false;
         }
-    }
-
-    private static int Paeth(int left, int up, int upLeft)
-    {
-        var estimate = left + up - upLeft;
-        var toLeft = Math.Abs(estimate - left);
-        var toUp = Math.Abs(estimate - up);
-        var toUpLeft = Math.Abs(estimate - upLeft);
-        if (toLeft <= toUp && toLeft <= toUpLeft) return left;
-        return toUp <= toUpLeft ? up : upLeft;
     }
 
     private static void ToRgba(ReadOnlySpan<byte> row, int colorType, byte[]? palette, byte[]? transparent, Span<byte> rgba)
