@@ -3,9 +3,9 @@ using AddonShelf.Platform.Media;
 namespace AddonShelf.Platform.Services.Ads;
 
 /// <summary>
-/// A loaded house ad: its texts and its pictures (null when a file could not be read). Each picture is decoded
-/// the first time something draws it, on the interface thread: a banner shows the icon alone and never
-/// needs the large image.
+/// A loaded house ad: its texts and its pictures (null when a file could not be read). A picture is decoded the
+/// first time it is asked for, on the interface thread (the load asks for those its format draws): a banner shows
+/// the icon alone and never needs the large image.
 /// </summary>
 public sealed class HouseAdCreative
 {

@@ -15,7 +15,7 @@ public sealed class HouseAdPicturesTests
     [Theory]
     [InlineData(Network.Applovin)]
     [InlineData(Network.Admob)]
-    public void A_banner_decodes_only_its_icon_and_a_full_screen_ad_its_picture_once_shown(Network network)
+    public void A_banner_decodes_only_its_icon_and_a_full_screen_ad_its_picture_with_its_load(Network network)
     {
         var uploads = new SizesUploader();
         using var scene = new StandInAdsScene(s_settings, uploader: uploads);
@@ -28,17 +28,18 @@ public sealed class HouseAdPicturesTests
         Assert.True(scene.IsVisible("StandInBanner"));
         Assert.Equal([(96, 96)], uploads.Sizes);
 
+        // Decoded with the load, so the frame that shows the ad decodes nothing.
         var unit = new FullScreenUnit(scene, network, Kind.Interstitial);
         unit.Load();
         scene.WaitForEvents(2);
         Assert.True(unit.IsLoaded);
-        Assert.Equal([(96, 96)], uploads.Sizes);
+        Assert.Equal([(96, 96), (96, 96), (480, 270)], uploads.Sizes);
 
         unit.Show();
         scene.Host.RunFrame();
 
         Assert.True(scene.IsVisible(unit.ViewName));
-        Assert.Equal([(96, 96), (480, 270)], uploads.Sizes);
+        Assert.Equal(3, uploads.Sizes.Count);
     }
 
     private sealed class SizesUploader : ITextureUploader
