@@ -33,8 +33,8 @@ public static class DisplayProbe
     {
         var path = $"/tmp/.X11-unix/X{number}";
         // The X server listens on the socket file and, on Linux, on the same name in the abstract namespace.
-        if (CanConnect(new UnixDomainSocketEndPoint(path))) return null;
-        if (OperatingSystem.IsLinux() && CanConnect(new UnixDomainSocketEndPoint("\0" + path))) return null;
+        if (CanConnect(path)) return null;
+        if (OperatingSystem.IsLinux() && CanConnect("\0" + path)) return null;
         return $"no X server answers on DISPLAY '{display}'";
     }
 
@@ -49,12 +49,22 @@ public static class DisplayProbe
         return $"no X server answers on DISPLAY '{display}'";
     }
 
-    private static bool CanConnect(UnixDomainSocketEndPoint endPoint)
+    private static bool CanConnect(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try { return LocalSocketProbe.CanConnect(path); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        return CanConnectThroughSockets(path);
+    }
+
+    private static bool CanConnectThroughSockets(string path)
     {
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(endPoint);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
             return true;
         }
         catch (SocketException)
