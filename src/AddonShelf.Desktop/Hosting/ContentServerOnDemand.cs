@@ -43,7 +43,14 @@ internal sealed class ContentServerOnDemand
             return servers;
         }
         BucketData.StartServerOnDemand(EmbeddedServerName, servers.StartEmbedded);
-        if (startNow) servers._startedNow = BucketData.WhenServerReady();
+        if (startNow)
+        {
+            // This start's profile would hold Kestrel's code, and the next starts, which mostly never need the
+            // server, would load and compile it from there. Stopped here, before the window opens: stopping it
+            // later stalls the interface thread's compiling for some 35 ms.
+            StartupWork.StopJitProfile();
+            servers._startedNow = BucketData.WhenServerReady();
+        }
         return servers;
     }
 
