@@ -26,9 +26,6 @@ public static class DesktopApp
 {
     public static readonly Platform.Rendering.Color Background = Platform.Rendering.Color.FromHex("#15171C");
 
-    /// <summary>After the first frame, the embedded content server starts unless a load asked for it sooner.</summary>
-    private static readonly TimeSpan ContentServerDelay = TimeSpan.FromSeconds(0.5);
-
     public static int Run(string[] args)
     {
         // Before the window's drawing threads exist.
@@ -142,8 +139,6 @@ public static class DesktopApp
             StartupWork.WarmCode(stop);
         };
         host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
-        // Whatever the first pages need: the server is up before the user reaches a page that shows pictures.
-        host.OnFirstFrameShown += () => contentServer.StartSoon(ContentServerDelay);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace AddonShelf.DataBase;
 
@@ -7,7 +7,7 @@ namespace AddonShelf.DataBase;
 /// The only place where values become SQL text. Numbers are always written with the invariant culture
 /// (a user's culture may use another minus sign or digits); text only ever appears as a quoted literal.
 /// </summary>
-public static partial class SqlText
+public static class SqlText
 {
     public const string Null = "NULL";
 
@@ -35,7 +35,7 @@ public static partial class SqlText
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         RejectNulCharacter(name);
-        return PlainIdentifier().IsMatch(name)
+        return IsPlainIdentifier(name)
             ? name
             : "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
     }
@@ -49,6 +49,12 @@ public static partial class SqlText
         }
     }
 
-    [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]*$")]
-    private static partial Regex PlainIdentifier();
+    private static readonly SearchValues<char> PlainIdentifierTail =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_");
+
+    // An ASCII letter or underscore, then ASCII letters, digits or underscores, and nothing else: not even a
+    // final line break, which a regular expression's $ lets through.
+    private static bool IsPlainIdentifier(string name) =>
+        (char.IsAsciiLetter(name[0]) || name[0] == '_')
+        && name.AsSpan(1).IndexOfAnyExcept(PlainIdentifierTail) < 0;
 }
