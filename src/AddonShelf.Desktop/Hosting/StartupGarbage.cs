@@ -17,9 +17,15 @@ internal static class StartupGarbage
     public static void CollectSoon(CancellationToken token) =>
         _ = Task.Delay(AfterFirstFrame, token).ContinueWith(_ => Collect(), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
+    /// <summary>Collects once, on a worker, when the work has ended (however it ended); stops with the token.</summary>
+    public static void CollectAfter(Task work, CancellationToken token) =>
+        _ = work.ContinueWith(_ => Collect(), token, TaskContinuationOptions.None, TaskScheduler.Default);
+
     private static void Collect()
     {
+        GcTimeline.Mark("collecting");
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GcTimeline.Mark("collected");
     }
 }

@@ -12,21 +12,26 @@ public static class CatalogueSearchIndex
     private static readonly StaticSlot<AddonNameIndex?> s_current = new(() => null, old => old?.Dispose());
 
     /// <summary>The index file, directly in the data folder beside the saved data.</summary>
+    /// <summary>Raised with each index started, on the thread that started it.</summary>
+    public static event Action<AddonNameIndex>? OnIndexStarted;
+
     public static string IndexPath => Path.Join(FolderToSave.FolderPath, AddonNameIndex.FileName);
 
     /// <summary>The index of the open catalogue; started now, its selected language first, when there is none for that file yet.</summary>
     public static AddonNameIndex ForOpenCatalogue()
     {
         var catalogue = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().PathToDataBase;
+        AddonNameIndex started;
         lock (s_gate)
         {
             if (s_current.Value is { } current && current.CataloguePath == catalogue) return current;
             s_current.Value?.Dispose();
             Directory.CreateDirectory(FolderToSave.FolderPath);
             var first = LocalizationService.Current is { } localization ? [localization.SelectedLocale] : Array.Empty<Locale>();
-            var started = AddonNameIndex.Start(catalogue, IndexPath, first);
+            started = AddonNameIndex.Start(catalogue, IndexPath, first);
             s_current.Value = started;
-            return started;
         }
+        OnIndexStarted?.Invoke(started);
+        return started;
     }
 }
