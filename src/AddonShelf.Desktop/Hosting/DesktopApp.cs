@@ -62,6 +62,7 @@ public static class DesktopApp
         var noDisplay = DisplayProbe.WhyUnavailable();
         using var stop = new CancellationTokenSource();
         GcTimeline.StartIfAsked(stop.Token);
+        CompilerMemoryTrim.Start(stop.Token);
         // Opening the window is most of a start and needs nothing of the rest: a worker prepares the rest
         // meanwhile, and the window stays hidden until the settings are known to be good.
         var startUp = StartupWork.OnOwnThread(() => StartPreparation.Run(options, stop.Token));
