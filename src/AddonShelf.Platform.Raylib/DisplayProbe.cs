@@ -33,8 +33,10 @@ public static class DisplayProbe
     {
         var path = $"/tmp/.X11-unix/X{number}";
         // The X server listens on the socket file and, on Linux, on the same name in the abstract namespace.
-        if (CanConnect(new UnixDomainSocketEndPoint(path))) return null;
-        if (OperatingSystem.IsLinux() && CanConnect(new UnixDomainSocketEndPoint("\0" + path))) return null;
+        string[] names = OperatingSystem.IsLinux() ? [path, "\0" + path] : [path];
+        // The C library's yes is enough; a no is asked again of the runtime's sockets, some 20 ms more, but
+        // only on the way to refusing the start.
+        if (Array.Exists(names, CLibraryConnects) || Array.Exists(names, SocketsConnect)) return null;
         return $"no X server answers on DISPLAY '{display}'";
     }
 
@@ -49,12 +51,19 @@ public static class DisplayProbe
         return $"no X server answers on DISPLAY '{display}'";
     }
 
-    private static bool CanConnect(UnixDomainSocketEndPoint endPoint)
+    private static bool CLibraryConnects(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return LocalSocketProbe.CanConnect(path); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    private static bool SocketsConnect(string path)
     {
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(endPoint);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
             return true;
         }
         catch (SocketException)

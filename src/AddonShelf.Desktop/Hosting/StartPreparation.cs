@@ -52,9 +52,16 @@ internal sealed class StartPreparation
         SettingsError? settingsError = null;
         try
         {
-            var merged = DesktopSettings.Load(options.SettingsFile);
-            Settings = StartSettings.Bind(merged);
-            DesktopSettings.Current = merged;
+            if (options.SettingsFile is { } file)
+            {
+                var merged = DesktopSettings.Load(file);
+                Settings = StartSettings.Bind(merged);
+                DesktopSettings.Current = merged;
+            }
+            else
+            {
+                Settings = BuiltInSettings.Create();
+            }
             if (options.ScenarioFile is { } scenarioFile) Script = ScenarioScript.Load(scenarioFile);
         }
         catch (SettingsError e)

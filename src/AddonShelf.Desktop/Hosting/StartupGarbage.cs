@@ -1,13 +1,10 @@
-using System.Runtime;
-
 namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
 /// Start-up leaves its temporaries (parsed settings and texts, the catalogue's first reads, decoded pictures,
 /// the server's first buffers) in the older generations, which a program at rest never collects: 10 to 11 MB
-/// of heap at rest, of which about 2.5 MB is alive. One compacting collection once the first page is up hands
-/// those pages back. Only the aggressive kind gives the emptied regions back to the system: after a forced
-/// one the heap still held 13 MB committed, and the program some 8 MB more resident at rest.
+/// of heap at rest, of which about 2.5 MB is alive. One collection once the first page is up hands those
+/// pages back (<see cref="HeapReturn"/>); some 8 MB less resident at rest.
 /// </summary>
 internal static class StartupGarbage
 {
@@ -15,17 +12,9 @@ internal static class StartupGarbage
 
     /// <summary>Collects once, on a worker, <see cref="AfterFirstFrame"/> after it is called; stops with the token.</summary>
     public static void CollectSoon(CancellationToken token) =>
-        _ = Task.Delay(AfterFirstFrame, token).ContinueWith(_ => Collect(), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        _ = Task.Delay(AfterFirstFrame, token).ContinueWith(_ => HeapReturn.Collect(), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     /// <summary>Collects once, on a worker, when the work has ended (however it ended); stops with the token.</summary>
     public static void CollectAfter(Task work, CancellationToken token) =>
-        _ = work.ContinueWith(_ => Collect(), token, TaskContinuationOptions.None, TaskScheduler.Default);
-
-    private static void Collect()
-    {
-        GcTimeline.Mark("collecting");
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GcTimeline.Mark("collected");
-    }
+        _ = work.ContinueWith(_ => HeapReturn.Collect(), token, TaskContinuationOptions.None, TaskScheduler.Default);
 }

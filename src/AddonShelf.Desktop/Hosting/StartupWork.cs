@@ -67,21 +67,28 @@ internal static class StartupWork
     /// first tap opens above all) find it compiled instead of compiling it there. A build with precompiled code
     /// finds little left to do. Generic code is compiled where it is first used with its type arguments.
     /// </summary>
-    public static void WarmCode(CancellationToken token)
+    public static void WarmCode(CancellationToken token) => StartWarmUpThread(() => WarmFirstPagesCode(token));
+
+    private static void WarmFirstPagesCode(CancellationToken token)
     {
+        // Listing the types loads every one of them, some 20 ms: on a worker, not in the frame after the first.
         var assemblies = new[] { typeof(AddonShelf.Startup.AppSettings).Assembly, typeof(Scene).Assembly, typeof(AddonShelf.Platform.Raylib.RaylibRenderer).Assembly };
         var types = assemblies.SelectMany(LoadableTypes).Where(IsFirstPagesCode).ToArray();
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        for (var w = 0; w < workers; w++)
+        for (var w = 1; w < workers; w++)
         {
             var first = w;
-            var thread = new Thread(() =>
-            {
-                for (var i = first; i < types.Length && !token.IsCancellationRequested; i += workers) Prepare(types[i]);
-            })
-            { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
-            thread.Start();
+            StartWarmUpThread(() => PrepareEvery(types, first, workers, token));
         }
+        PrepareEvery(types, 0, workers, token);
+    }
+
+    private static void StartWarmUpThread(ThreadStart work) =>
+        new Thread(work) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+
+    private static void PrepareEvery(Type[] types, int first, int step, CancellationToken token)
+    {
+        for (var i = first; i < types.Length && !token.IsCancellationRequested; i += step) Prepare(types[i]);
     }
 
     private static bool IsFirstPagesCode(Type type) =>

@@ -13,9 +13,9 @@ namespace AddonShelf.Desktop.Hosting;
 /// <summary>
 /// Runs the frame loop in the window: poll input (or take the script's), run the frame into a draw list,
 /// and draw and present it only when it differs from the picture on screen. A user's loop then sleeps
-/// until input, a due timer or tween, or work posted to the interface thread; a script's frames keep their
-/// pace (back to back under a fixed step). A script drives it through <see cref="IScenarioHost"/>; a user
-/// through <see cref="RunUntilClosed"/>.
+/// until input, a due timer or tween, work posted to the interface thread, or a collection due at rest
+/// (<see cref="RestGarbage"/>); a script's frames keep their pace (back to back under a fixed step). A script
+/// drives it through <see cref="IScenarioHost"/>; a user through <see cref="RunUntilClosed"/>.
 /// </summary>
 public sealed class WindowHost : IResizableScenarioHost, IDisposable
 {
@@ -28,6 +28,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
     private readonly Color _background;
     private readonly RaylibEventWait _events;
     private readonly long _frameSlot;
+    private readonly RestGarbage _restGarbage = new();
     private DrawList _recorded;
     private DrawList _shown;
     private bool _shownValid;
@@ -142,6 +143,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
         _input.Clear();
         FramesRun++;
         _lastFrameActive = draw || hadInput;
+        _restGarbage.AfterFrame(_lastFrameActive, frameStart);
         if (!draw) WaitForNextFrame(frameStart, mayIdle, idleUntil, wakesSeen);
 
         if (draw)
@@ -162,7 +164,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
             var now = Scene.Time.UnscaledTime;
             if (double.IsPositiveInfinity(dueAt)) deadline = long.MaxValue;
             else if (dueAt > now) deadline = Math.Max(slotEnd, frameStart + (long)((dueAt - now) * Stopwatch.Frequency));
-            deadline = Math.Min(deadline, Math.Max(slotEnd, idleUntil));
+            deadline = Math.Min(deadline, Math.Max(slotEnd, Math.Min(idleUntil, _restGarbage.CollectionDueAt)));
         }
         _events.WaitUntil(deadline, wakesSeen);
     }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Settings;
 using AddonShelf.Platform.Services.Push;
@@ -7,6 +9,7 @@ namespace AddonShelf.Desktop.Tests.Window;
 /// <summary>The sections the host wires into the app besides "app": ads, push, the game and the store page.</summary>
 public sealed class StartSettingsWiringTests : IDisposable
 {
+    private static readonly JsonSerializerOptions s_compare = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
     private readonly string _dir = Directory.CreateTempSubdirectory("addonshelf-wiring-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -27,6 +30,17 @@ public sealed class StartSettingsWiringTests : IDisposable
         Assert.Null(settings.Game.Path);
         Assert.StartsWith("https://", settings.Store.AppPageAddress);
         Assert.Equal(24, settings.AppWithAds.CatalogueRefresh.MaxAgeHours);
+    }
+
+    [Fact]
+    public void A_start_without_a_settings_file_gets_exactly_what_the_built_in_file_binds_to()
+    {
+        var bound = StartSettings.Bind(DesktopSettings.Load(null));
+        var builtIn = BuiltInSettings.Create();
+
+        // Every section, every value: the embedded file and the values made in code must not drift apart.
+        Assert.Equal(JsonSerializer.Serialize(bound, s_compare), JsonSerializer.Serialize(builtIn, s_compare));
+        Assert.Equal(JsonSerializer.Serialize(bound.AppWithAds, s_compare), JsonSerializer.Serialize(builtIn.AppWithAds, s_compare));
     }
 
     [Fact]

@@ -15,6 +15,10 @@ namespace AddonShelf.Platform.Hosting.Scenarios;
 /// </summary>
 public static class SceneDump
 {
+    // The writer keeps everything it has not flushed in one growing buffer: a 150 KB dump grew it to 256 KB,
+    // half a megabyte of copies, in the middle of the run a benchmark measures.
+    private const int FlushBytes = 16 * 1024;
+
     public static string ToJson(Scene scene)
     {
         using var stream = new MemoryStream();
@@ -125,5 +129,6 @@ public static class SceneDump
         foreach (var child in node.Transform.Children) WriteNode(json, child.SceneObject);
         json.WriteEndArray();
         json.WriteEndObject();
+        if (json.BytesPending >= FlushBytes) json.Flush();
     }
 }
