@@ -12,8 +12,15 @@ public static class CatalogueSearchIndex
     private static readonly StaticSlot<AddonNameIndex?> s_current = new(() => null, old => old?.Dispose());
 
     /// <summary>The index file, directly in the data folder beside the saved data.</summary>
+    // The host subscribes once at start; a reset leaves its subscription alone.
+    private static readonly StaticSlot<Action<AddonNameIndex>?> s_onIndexStarted = new(() => null, isHostSetting: true);
+
     /// <summary>Raised with each index started, on the thread that started it.</summary>
-    public static event Action<AddonNameIndex>? OnIndexStarted;
+    public static event Action<AddonNameIndex>? OnIndexStarted
+    {
+        add => s_onIndexStarted.Value += value;
+        remove => s_onIndexStarted.Value -= value;
+    }
 
     public static string IndexPath => Path.Join(FolderToSave.FolderPath, AddonNameIndex.FileName);
 
@@ -31,7 +38,7 @@ public static class CatalogueSearchIndex
             started = AddonNameIndex.Start(catalogue, IndexPath, first);
             s_current.Value = started;
         }
-        OnIndexStarted?.Invoke(started);
+        s_onIndexStarted.Value?.Invoke(started);
         return started;
     }
 }
