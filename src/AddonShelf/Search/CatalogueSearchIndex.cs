@@ -11,7 +11,6 @@ public static class CatalogueSearchIndex
     // A reset (tests, a fresh scene) stops the build and closes the index.
     private static readonly StaticSlot<AddonNameIndex?> s_current = new(() => null, old => old?.Dispose());
 
-    /// <summary>The index file, directly in the data folder beside the saved data.</summary>
     // The host subscribes once at start; a reset leaves its subscription alone.
     private static readonly StaticSlot<Action<AddonNameIndex>?> s_onIndexStarted = new(() => null, isHostSetting: true);
 
@@ -22,6 +21,7 @@ public static class CatalogueSearchIndex
         remove => s_onIndexStarted.Value -= value;
     }
 
+    /// <summary>The index file, directly in the data folder beside the saved data.</summary>
     public static string IndexPath => Path.Join(FolderToSave.FolderPath, AddonNameIndex.FileName);
 
     /// <summary>The index of the open catalogue; started now, its selected language first, when there is none for that file yet.</summary>
