@@ -6,15 +6,21 @@ namespace AddonShelf.Desktop.Hosting;
 
 /// <summary>
 /// The content server of a run: the one given at once, else the embedded one, started on a worker when a load
-/// first needs it or when <see cref="StartSoon"/> says so, or at once when the catalogue is still to be downloaded.
-/// Kestrel's start, some 25 to 60 ms of loading and compiling beside the window's opening, is no part of showing a
-/// cached catalogue.
+/// first needs it (a picture not yet in the data folder, a download, a due catalogue check), or at once when the
+/// catalogue is still to be downloaded. Kestrel's start, some 25 to 60 ms of loading and compiling, and the 9 MB
+/// it then holds at rest are no part of showing a cached catalogue.
 /// </summary>
 internal sealed class ContentServerOnDemand
 {
     private readonly ILogger _logger;
     private readonly CancellationToken _stop;
     private Task<EmbeddedContentServer?>? _started;
+
+    /// <summary>
+    /// The embedded server's name in the catalogue's record: the same in every run of a release, whatever port
+    /// it gets, so a cached catalogue is not fetched again from it at every start.
+    /// </summary>
+    private static string EmbeddedServerName => "embedded sample server " + AppIdentity.Version;
     private Task? _startedNow;
 
     private ContentServerOnDemand(ILogger logger, CancellationToken stop)
@@ -36,8 +42,15 @@ internal sealed class ContentServerOnDemand
             BucketData.BucketURL = givenUrl;
             return servers;
         }
-        BucketData.StartServerOnDemand(servers.StartEmbedded);
-        if (startNow) servers._startedNow = BucketData.WhenServerReady();
+        BucketData.StartServerOnDemand(EmbeddedServerName, servers.StartEmbedded);
+        if (startNow)
+        {
+            // This start's profile would hold Kestrel's code, and the next starts, which mostly never need the
+            // server, would load and compile it from there. Stopped here, before the window opens: stopping it
+            // later stalls the interface thread's compiling for some 35 ms.
+            StartupWork.StopJitProfile();
+            servers._startedNow = BucketData.WhenServerReady();
+        }
         return servers;
     }
 
@@ -47,18 +60,13 @@ internal sealed class ContentServerOnDemand
     /// </summary>
     public void WaitForStartNow() => _startedNow?.GetAwaiter().GetResult();
 
-    /// <summary>Starts the embedded server after <paramref name="delay"/> unless a load asked for it first.</summary>
-    public void StartSoon(TimeSpan delay) =>
-        _ = Task.Delay(delay, _stop).ContinueWith(_ => BucketData.WhenServerReady(), _stop, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-
-    private Task StartEmbedded()
+    private async Task<string?> StartEmbedded()
     {
         _started = Task.Run(async () =>
         {
             try
             {
-                var (url, server) = await ContentServerStarter.StartAsync(null, _logger, _stop).ConfigureAwait(false);
-                if (url is not null) BucketData.BucketURL = url;
+                var (_, server) = await ContentServerStarter.StartAsync(null, _logger, _stop).ConfigureAwait(false);
                 return server;
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException or OperationCanceledException)
@@ -68,7 +76,7 @@ internal sealed class ContentServerOnDemand
                 return null;
             }
         });
-        return _started;
+        return (await _started.ConfigureAwait(false))?.BaseUrl.ToString().TrimEnd('/');
     }
 
     /// <summary>Stops the embedded server when one started.</summary>

@@ -27,9 +27,6 @@ public static class DesktopApp
 {
     public static readonly Platform.Rendering.Color Background = Platform.Rendering.Color.FromHex("#15171C");
 
-    /// <summary>After the first frame, the embedded content server starts unless a load asked for it sooner.</summary>
-    private static readonly TimeSpan ContentServerDelay = TimeSpan.FromSeconds(0.5);
-
     public static int Run(string[] args)
     {
         // Before the window's drawing threads exist.
@@ -148,8 +145,6 @@ public static class DesktopApp
         // Building the search index reads every name in every language: 30 MB of short-lived garbage that left
         // the heap some 18 MB committed above what it holds for the rest of the run.
         CatalogueSearchIndex.OnIndexStarted += index => StartupGarbage.CollectAfter(index.Building, stop);
-        // Whatever the first pages need: the server is up before the user reaches a page that shows pictures.
-        host.OnFirstFrameShown += () => contentServer.StartSoon(ContentServerDelay);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -30,6 +30,19 @@ internal static class StartupWork
     }
 
     /// <summary>
+    /// Ends this run's recording. The profile loads the assemblies of every method in it and compiles them at
+    /// the next start, needed or not, and its replay is recorded again: what goes in stays in.
+    /// </summary>
+    public static void StopJitProfile()
+    {
+        try { ProfileOptimization.StartProfile(null); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            // Nothing was recorded.
+        }
+    }
+
+    /// <summary>
     /// Runs start-up work on a thread of its own. The first use of the thread pool costs its caller some 10 to
     /// 30 ms; the window's thread should not be the one to pay it.
     /// </summary>

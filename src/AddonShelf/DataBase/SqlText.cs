@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
 namespace AddonShelf.DataBase;
@@ -9,7 +9,7 @@ namespace AddonShelf.DataBase;
 /// (a user's culture may use another minus sign or digits); text only ever appears as a quoted literal. A bound
 /// command's key is no text at all: it travels as a parameter.
 /// </summary>
-public static partial class SqlText
+public static class SqlText
 {
     public const string Null = "NULL";
 
@@ -50,7 +50,7 @@ public static partial class SqlText
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         RejectNulCharacter(name);
-        return PlainIdentifier().IsMatch(name)
+        return IsPlainIdentifier(name)
             ? name
             : "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
     }
@@ -64,6 +64,12 @@ public static partial class SqlText
         }
     }
 
-    [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]*$")]
-    private static partial Regex PlainIdentifier();
+    private static readonly SearchValues<char> PlainIdentifierTail =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_");
+
+    // An ASCII letter or underscore, then ASCII letters, digits or underscores, and nothing else: not even a
+    // final line break, which a regular expression's $ lets through.
+    private static bool IsPlainIdentifier(string name) =>
+        (char.IsAsciiLetter(name[0]) || name[0] == '_')
+        && name.AsSpan(1).IndexOfAnyExcept(PlainIdentifierTail) < 0;
 }

@@ -63,7 +63,7 @@ public sealed class FileLoaderFromBucket : IFileLoader, IReceivedBytesSource, ID
             var request = BucketKey.Url(BucketData.BucketURL, _fileKeyInBucket);
             var result = await _loader.Load(request, BucketData.BucketURL + "/" + _fileKeyInBucket, PathToFile, IsOverwriteFile, token);
             var status = result.GetLoadStatus();
-            if (status == LoadStatus.Success) Downloaded = new DownloadedFile(BucketData.BucketURL, result.Validators);
+            if (status == LoadStatus.Success) Downloaded = new DownloadedFile(BucketData.ServerName, result.Validators);
             return status;
         }
         catch (Exception failure)

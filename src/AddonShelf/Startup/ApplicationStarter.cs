@@ -123,15 +123,16 @@ public sealed class ApplicationStarter : Component
         var token = _stopping.Token;
         _catalogueRefresh = Task.Run(async () =>
         {
-            // Also where a server started on demand starts when nothing asked for it before: the loaded look is up.
-            await BucketData.WhenServerReady().ConfigureAwait(false);
             // Wall-clock time, not the scene's: confirmations are compared across runs.
-            var refresher = new CatalogueRefresher(files, BucketData.BucketURL, HttpTransferClient.Shared,
-                TimeProvider.System, AppLog.For<CatalogueRefresher>());
+            var refresher = new CatalogueRefresher(files, BucketData.ServerName, () => BucketData.BucketURL,
+                HttpTransferClient.Shared, TimeProvider.System, AppLog.For<CatalogueRefresher>());
             if (earlier is not null) await Task.WhenAny(earlier).ConfigureAwait(false); // its failure is reported on its own
             if (downloaded is not null) refresher.RecordDownload(downloaded);
             if (earlier is not null) return earlier.IsCompletedSuccessfully ? earlier.Result : CatalogueRefreshOutcome.Failed;
-            return await refresher.RefreshIfDue(maxAge, token).ConfigureAwait(false);
+            if (!refresher.IsDue(maxAge)) return CatalogueRefreshOutcome.NotDue;
+            // A server started on demand starts here only when the catalogue is to be asked for.
+            await BucketData.WhenServerReady().ConfigureAwait(false);
+            return await refresher.Refresh(token).ConfigureAwait(false);
         }, token);
         _catalogueRefresh.DontIgnoreException();
     }

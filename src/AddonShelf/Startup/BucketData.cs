@@ -5,6 +5,7 @@ public static class BucketData
 {
     private static readonly StaticSlot<string> s_bucketUrl = new(() => string.Empty, isHostSetting: true);
     private static readonly StaticSlot<Lazy<Task>?> s_pendingServer = new(() => null, isHostSetting: true);
+    private static readonly StaticSlot<string> s_serverName = new(() => string.Empty, isHostSetting: true);
 
     public static readonly string ObjectsListFileKey = "v2/objectsList.db";
 
@@ -18,14 +19,18 @@ public static class BucketData
         get => s_bucketUrl.Value;
         set
         {
-            ArgumentNullException.ThrowIfNull(value);
-            if (value.Length > 0 && !IsBucketUrl(value))
-                throw new ArgumentException($"The bucket URL must be {BucketUrlRule}: '{value}'.", nameof(value));
-            s_bucketUrl.Value = value.TrimEnd('/');
+            SetUrl(value);
             // A URL set is the one to use: a server still waiting to start on demand is no longer asked for.
             s_pendingServer.Value = null;
+            s_serverName.Value = string.Empty;
         }
     }
+
+    /// <summary>
+    /// What the catalogue's record names the server by, known before any server starts: its URL, or the name
+    /// given with a server started on demand, which keeps it whatever port that server gets in a run.
+    /// </summary>
+    public static string ServerName => s_serverName.Value.Length > 0 ? s_serverName.Value : BucketURL;
 
     /// <summary>What <see cref="IsBucketUrl"/> asks for, worded for messages.</summary>
     public const string BucketUrlRule = "an absolute http or https URL without query or fragment";
@@ -42,13 +47,27 @@ public static class BucketData
 
     /// <summary>
     /// A content server the host starts only when it is first needed, since starting one costs start-up time
-    /// that a cached catalogue does not need. <paramref name="start"/> runs once, sets <see cref="BucketURL"/>
-    /// and must not fail (a server that cannot start leaves the URL empty, and loads then fail clearly).
+    /// and memory that a cached catalogue does not need. <paramref name="start"/> runs once, answers the
+    /// server's URL and must not fail (a server that cannot start answers null, leaves the URL empty, and loads
+    /// then fail clearly). <paramref name="name"/> is its <see cref="ServerName"/>.
     /// </summary>
-    public static void StartServerOnDemand(Func<Task> start)
+    public static void StartServerOnDemand(string name, Func<Task<string?>> start)
     {
+        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(start);
-        s_pendingServer.Value = new Lazy<Task>(start, LazyThreadSafetyMode.ExecutionAndPublication);
+        s_serverName.Value = name;
+        s_pendingServer.Value = new Lazy<Task>(async () =>
+        {
+            if (await start().ConfigureAwait(false) is { } url) SetUrl(url);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private static void SetUrl(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > 0 && !IsBucketUrl(value))
+            throw new ArgumentException($"The bucket URL must be {BucketUrlRule}: '{value}'.", nameof(value));
+        s_bucketUrl.Value = value.TrimEnd('/');
     }
 
     /// <summary>

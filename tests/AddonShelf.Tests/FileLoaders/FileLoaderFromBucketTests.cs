@@ -134,11 +134,11 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         server.Reset();
         var starts = 0;
         var ready = new TaskCompletionSource();
-        BucketData.StartServerOnDemand(async () =>
+        BucketData.StartServerOnDemand("on demand", async () =>
         {
             starts++;
             await ready.Task;
-            BucketData.BucketURL = server.HttpUrl + "/ok";
+            return server.HttpUrl + "/ok";
         });
         var cached = scope.Loader("v2/cached.bin");
         Directory.CreateDirectory(Path.GetDirectoryName(cached.PathToFile)!);
@@ -158,6 +158,9 @@ public sealed class FileLoaderFromBucketTests(FaultServer server) : IClassFixtur
         Assert.Equal(LoadStatus.Success, scope.Host.Await(second));
         Assert.Equal(1, starts);
         Assert.Equal(["/ok/v2/file.bin", "/ok/v2/other.bin"], server.Requests.Order(StringComparer.Ordinal));
+        // Records of what it sent name it as it was given, not by the port it got in this run.
+        Assert.Equal("on demand", BucketData.ServerName);
+        Assert.Equal(server.HttpUrl + "/ok", BucketData.BucketURL);
     }
 
     [Fact]

@@ -9,10 +9,17 @@ namespace AddonShelf.Startup.CatalogueRefresh;
 /// <summary>
 /// Asks the server whether the catalogue changed, with what it sent for the file last time, and keeps a
 /// newer one that passes the check as the pending catalogue. Runs on a worker and never touches the
-/// catalogue in use.
+/// catalogue in use. The server is known by its name (<see cref="BucketData.ServerName"/>) before it is asked
+/// for its URL, so that whether a check is due is answered without starting a server.
 /// </summary>
-public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
+public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, Func<string> serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
 {
+    /// <summary>A server known by its URL.</summary>
+    public CatalogueRefresher(CatalogueFiles files, string serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
+        : this(files, serverUrl, () => serverUrl, client, clock, logger)
+    {
+    }
+
     /// <summary>
     /// The record of the catalogue in use; without one, the file's own time stands for the confirmation
     /// (it was written when it was downloaded), with nothing to send.
@@ -33,7 +40,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
         if (!File.Exists(files.Catalogue)) return false;
         var record = CurrentRecord();
         if (record is null) return true;
-        if (record.ServerUrl.Length > 0 && record.ServerUrl != serverUrl) return true;
+        if (record.ServerUrl.Length > 0 && record.ServerUrl != serverName) return true;
         return clock.GetUtcNow() - record.ConfirmedUtc >= maxAge;
     }
 
@@ -61,11 +68,11 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
     {
         var record = CurrentRecord();
         // Another server's validators describe another server's file.
-        var validators = record is not null && record.ServerUrl == serverUrl ? record.Validators : null;
+        var validators = record is not null && record.ServerUrl == serverName ? record.Validators : null;
         var temporary = files.NewTemporary();
         try
         {
-            using var transfer = client.Get(BucketKey.Url(serverUrl, BucketData.ObjectsListFileKey), temporary, validators);
+            using var transfer = client.Get(BucketKey.Url(serverUrl(), BucketData.ObjectsListFileKey), temporary, validators);
             await using (token.Register(transfer.Abort)) await transfer.Completion.ConfigureAwait(false);
             token.ThrowIfCancellationRequested();
 
@@ -76,7 +83,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
             }
             if (transfer.IsNotModified)
             {
-                CatalogueRecord.Of(serverUrl, transfer.ResponseValidators ?? validators, clock.GetUtcNow()).Write(files.Record);
+                CatalogueRecord.Of(serverName, transfer.ResponseValidators ?? validators, clock.GetUtcNow()).Write(files.Record);
                 logger.LogDebug("The server confirmed the catalogue in use");
                 return CatalogueRefreshOutcome.NotModified;
             }
@@ -87,7 +94,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverUrl, H
                 return CatalogueRefreshOutcome.Failed;
             }
             if (!await PassesCheck(temporary, token).ConfigureAwait(false)) return CatalogueRefreshOutcome.Refused;
-            KeepAsPending(temporary, CatalogueRecord.Of(serverUrl, transfer.ResponseValidators, clock.GetUtcNow()));
+            KeepAsPending(temporary, CatalogueRecord.Of(serverName, transfer.ResponseValidators, clock.GetUtcNow()));
             logger.LogInformation("A newer catalogue was fetched; it is used from the next start");
             return CatalogueRefreshOutcome.Pending;
         }

@@ -138,6 +138,27 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
     }
 
     [Fact]
+    public void A_server_known_by_its_name_is_the_same_server_on_another_port()
+    {
+        if (Skip()) return;
+        using var scope = new LoaderScope(nginx.Url);
+        var files = ServeAndDownload(scope, CatalogueBytes.Catalogue, out var sent);
+        CatalogueRecord.Of("embedded", sent, s_now - s_day * 2).Write(files.Record);
+        var closed = "http://127.0.0.1:" + FaultServer.ClosedPort();
+
+        var outcome = Run(scope, () => Named(files, "embedded", nginx.Url).RefreshIfDue(s_day, CancellationToken.None));
+
+        Assert.Equal(CatalogueRefreshOutcome.NotModified, outcome);
+        Assert.EndsWith("\"GET /v2/objectsList.db HTTP/1.1\" 304", LastRequest());
+        Assert.Equal("embedded", CatalogueRecord.Read(files.Record)!.ServerUrl);
+        var asked = false;
+        Assert.False(new CatalogueRefresher(files, "embedded", () => { asked = true; return closed; }, NginxServer.Client,
+            new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>()).IsDue(s_day));
+        Assert.False(asked);
+        Assert.True(Refresher(files, nginx.Url).IsDue(s_day));
+    }
+
+    [Fact]
     public void Another_servers_validators_are_not_sent()
     {
         if (Skip()) return;
@@ -207,6 +228,9 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
 
     private static CatalogueRefresher Refresher(CatalogueFiles files, string serverUrl) =>
         new(files, serverUrl, NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
+
+    private static CatalogueRefresher Named(CatalogueFiles files, string name, string serverUrl) =>
+        new(files, name, () => serverUrl, NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
