@@ -16,6 +16,7 @@ using AddonShelf.Platform.Services.Push;
 using AddonShelf.Platform.Storage;
 using AddonShelf.Platform.UI.Text;
 using AddonShelf.Review;
+using AddonShelf.Search;
 using AddonShelf.Startup;
 using Microsoft.Extensions.Logging;
 
@@ -57,6 +58,8 @@ public static class DesktopApp
 
         var noDisplay = DisplayProbe.WhyUnavailable();
         using var stop = new CancellationTokenSource();
+        GcTimeline.StartIfAsked(stop.Token);
+        CompilerMemoryTrim.Start(stop.Token);
         // Opening the window is most of a start and needs nothing of the rest: a worker prepares the rest
         // meanwhile, and the window stays hidden until the settings are known to be good.
         var startUp = StartupWork.OnOwnThread(() => StartPreparation.Run(options, stop.Token));
@@ -139,6 +142,9 @@ public static class DesktopApp
             StartupWork.WarmCode(stop);
         };
         host.OnFirstFrameShown += () => StartupGarbage.CollectSoon(stop);
+        // Building the search index reads every name in every language: 30 MB of short-lived garbage that left
+        // the heap some 18 MB committed above what it holds for the rest of the run.
+        CatalogueSearchIndex.OnIndexStarted += index => StartupGarbage.CollectAfter(index.Building, stop);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -12,5 +12,6 @@ internal static class HeapReturn
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GcTimeline.Mark("a collection that returns the heap's empty regions");
     }
 }

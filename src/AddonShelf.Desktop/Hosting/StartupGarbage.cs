@@ -13,4 +13,8 @@ internal static class StartupGarbage
     /// <summary>Collects once, on a worker, <see cref="AfterFirstFrame"/> after it is called; stops with the token.</summary>
     public static void CollectSoon(CancellationToken token) =>
         _ = Task.Delay(AfterFirstFrame, token).ContinueWith(_ => HeapReturn.Collect(), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    /// <summary>Collects once, on a worker, when the work has ended (however it ended); stops with the token.</summary>
+    public static void CollectAfter(Task work, CancellationToken token) =>
+        _ = work.ContinueWith(_ => HeapReturn.Collect(), token, TaskContinuationOptions.None, TaskScheduler.Default);
 }

@@ -8,8 +8,8 @@ namespace AddonShelf.Platform.Media;
 /// </summary>
 public sealed class TextureCache
 {
-    /// <summary>About fourteen list pictures at the reference window's size.</summary>
-    public const long DefaultBudgetBytes = 6L * 1024 * 1024;
+    /// <summary>About seven list pictures at the reference window's size: the four on screen and a few to scroll back to.</summary>
+    public const long DefaultBudgetBytes = 3L * 1024 * 1024;
 
     private static TextureCache? s_default;
     private readonly Dictionary<Key, Entry> _entries = new();

@@ -21,6 +21,8 @@ public sealed class DataBaseCommandExecuter : IDisposable
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
+    // Prepared statements of bound commands, by text, while no reader is stepping them.
+    private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
     private readonly string _pathToDataBase;
     private bool _isDisposed;
 
@@ -99,7 +101,7 @@ public sealed class DataBaseCommandExecuter : IDisposable
             {
                 command = CreateCommand(commandText);
                 var reader = command.ExecuteReader(behavior);
-                return Task.FromResult(new DataBaseRowReader(command, reader, _gate));
+                return Task.FromResult(new DataBaseRowReader(command, reader, _gate, commandText is IBoundCommand ? Keep : null));
             }
             catch (Exception exception)
             {
@@ -115,6 +117,8 @@ public sealed class DataBaseCommandExecuter : IDisposable
         {
             _isDisposed = true;
             IsOpen = false;
+            foreach (var kept in _kept.Values) kept.Dispose();
+            _kept.Clear();
             _connection.Dispose();
         }
     }
@@ -130,8 +134,16 @@ public sealed class DataBaseCommandExecuter : IDisposable
         {
             lock (_gate)
             {
-                using var command = CreateCommand(commandText);
-                return Task.FromResult(run(command));
+                var command = CreateCommand(commandText);
+                try
+                {
+                    return Task.FromResult(run(command));
+                }
+                finally
+                {
+                    if (commandText is IBoundCommand) Keep(command);
+                    else command.Dispose();
+                }
             }
         }
         catch (Exception exception)
@@ -146,9 +158,34 @@ public sealed class DataBaseCommandExecuter : IDisposable
         ObjectDisposedException.ThrowIf(_isDisposed, this);
         // The text is built before anything is made on the connection, so a bad command touches nothing.
         var text = commandText.Command();
-        var command = _connection.CreateCommand();
-        command.CommandText = text;
-        return command;
+        if (commandText is not IBoundCommand bound)
+        {
+            var command = _connection.CreateCommand();
+            command.CommandText = text;
+            return command;
+        }
+        if (!_kept.Remove(text, out var prepared))
+        {
+            prepared = _connection.CreateCommand();
+            prepared.CommandText = text;
+        }
+        try
+        {
+            bound.Bind(prepared.Parameters);
+        }
+        catch
+        {
+            prepared.Dispose();
+            throw;
+        }
+        return prepared;
+    }
+
+    /// <summary>Holds a bound command's statement for its next run; called under the lock, its reader done.</summary>
+    private void Keep(SqliteCommand command)
+    {
+        // A second reader of the same text, open at the same time, made its own: one is enough to keep.
+        if (_isDisposed || !_kept.TryAdd(command.CommandText, command)) command.Dispose();
     }
 
     private void LimitCache()

@@ -4,20 +4,25 @@ namespace AddonShelf.DataBase;
 
 /// <summary>
 /// A forward-only reader over the rows of one query. It owns the statement it reads from, because this
-/// driver ends the reader when its statement is released; releasing the reader releases both.
+/// driver ends the reader when its statement is released; releasing the reader releases both, or hands a bound
+/// command's prepared statement back to the executer for its next run.
 /// </summary>
 public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
 {
     private readonly SqliteCommand _command;
     private readonly SqliteDataReader _reader;
     private readonly Lock _connectionGate;
+    private readonly Action<SqliteCommand>? _giveBack;
+    private bool _isDisposed;
 
     /// <param name="connectionGate">The executer's lock, held while this reader steps or is released.</param>
-    internal DataBaseRowReader(SqliteCommand command, SqliteDataReader reader, Lock connectionGate)
+    /// <param name="giveBack">Takes the statement back for its next run, instead of releasing it (called under the lock).</param>
+    internal DataBaseRowReader(SqliteCommand command, SqliteDataReader reader, Lock connectionGate, Action<SqliteCommand>? giveBack = null)
     {
         _command = command;
         _reader = reader;
         _connectionGate = connectionGate;
+        _giveBack = giveBack;
     }
 
     public int FieldCount => _reader.FieldCount;
@@ -56,8 +61,12 @@ public sealed class DataBaseRowReader : IDisposable, IAsyncDisposable
     {
         lock (_connectionGate)
         {
+            // Once: a statement given back may already be stepping for its next reader.
+            if (_isDisposed) return;
+            _isDisposed = true;
             _reader.Dispose();
-            _command.Dispose();
+            if (_giveBack is { } giveBack) giveBack(_command);
+            else _command.Dispose();
         }
     }
 

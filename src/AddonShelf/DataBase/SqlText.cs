@@ -1,11 +1,13 @@
 using System.Buffers;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace AddonShelf.DataBase;
 
 /// <summary>
 /// The only place where values become SQL text. Numbers are always written with the invariant culture
-/// (a user's culture may use another minus sign or digits); text only ever appears as a quoted literal.
+/// (a user's culture may use another minus sign or digits); text only ever appears as a quoted literal. A bound
+/// command's key is no text at all: it travels as a parameter.
 /// </summary>
 public static class SqlText
 {
@@ -25,6 +27,19 @@ public static class SqlText
 
         RejectNulCharacter(value);
         return "'" + value.Replace("'", "''", StringComparison.Ordinal) + "'";
+    }
+
+    /// <summary>The parameter a bound command's key travels in.</summary>
+    public const string KeyParameter = "$key";
+
+    /// <summary>"WHERE column = $key", the key bound by <see cref="BindKey"/>.</summary>
+    public static string WhereKey(string column) => "WHERE " + column + " = " + KeyParameter;
+
+    /// <summary>Gives <see cref="KeyParameter"/> its value, adding it the first time.</summary>
+    public static void BindKey(SqliteParameterCollection parameters, int value)
+    {
+        if (parameters.Contains(KeyParameter)) parameters[KeyParameter].Value = value;
+        else parameters.AddWithValue(KeyParameter, value);
     }
 
     /// <summary>"WHERE column = number"</summary>

@@ -11,6 +11,7 @@ using AddonShelf.DataBase.Commands.LocalizationTable;
 using AddonShelf.DataBase.Commands.RatingTable;
 using AddonShelf.DataBase.Commands.SeedsTable;
 using AddonShelf.DataBase.Commands.SkinImagesTable;
+using Microsoft.Data.Sqlite;
 
 namespace AddonShelf.Tests.DataBase;
 
@@ -20,15 +21,15 @@ public sealed class CommandTextTests
     {
         // Reads of the catalogue.
         { new SelectAddonsIdCommand(7), "SELECT id FROM addons JOIN addons_categories ON addons_categories.addon_id = id WHERE addons_categories.category_id = 7" },
-        { new SelectAddonsPreviewDataCommand(12), "SELECT addon_name_localization_id, preview_image_key FROM addons WHERE id = 12" },
+        { new SelectAddonsPreviewDataCommand(12), "SELECT addon_name_localization_id, preview_image_key FROM addons WHERE id = $key" },
         { new SelectDescriptionAndVersionsCommand(12), "SELECT descrtiption_localization_id, versions FROM addons WHERE id = 12" },
         { new SelectAddonImages(12), "SELECT image_key FROM addon_images WHERE addon_id = 12" },
         { new SelectAddonFilesCommand(12), "SELECT addon_key FROM addon_files WHERE addon_id = 12" },
         { new SelectAddonFilesCommand(-3), "SELECT addon_key FROM addon_files WHERE addon_id = -3" },
         { new SelectCategoriesIdCommand(3), "SELECT id FROM categories WHERE parent_category_id = 3" },
         { new SelectCategoriesIdCommand(null), "SELECT id FROM categories" },
-        { new SelectCategoriesDataCommand(3), "SELECT category_name_localization_id, preview_image_key FROM categories WHERE id = 3" },
-        { new SelectLocalizationCommand(40, "ru"), "SELECT ru_locale FROM localization WHERE id = 40" },
+        { new SelectCategoriesDataCommand(3), "SELECT category_name_localization_id, preview_image_key FROM categories WHERE id = $key" },
+        { new SelectLocalizationCommand(40, "ru"), "SELECT ru_locale FROM localization WHERE id = $key" },
 
         // Paging pieces; every piece of a unite is followed by one space.
         { new LimitCommand(5), "LIMIT 5" },
@@ -94,6 +95,27 @@ public sealed class CommandTextTests
     public void Command_GivesTheExactText(ICommand command, string expected)
     {
         Assert.Equal(expected, command.Command());
+    }
+
+    public static TheoryData<IBoundCommand, int> BoundKeys => new()
+    {
+        { new SelectAddonsPreviewDataCommand(12), 12 },
+        { new SelectCategoriesDataCommand(-3), -3 },
+        { new SelectLocalizationCommand(40, "ru"), 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundKeys))]
+    public void BoundCommands_CarryTheirKeyAsAParameter_OnTheSameStatementAgain(IBoundCommand command, int key)
+    {
+        using var statement = new SqliteCommand();
+        command.Bind(statement.Parameters);
+        Assert.Equal(key, Assert.Single(statement.Parameters.Cast<SqliteParameter>()).Value);
+        // Bound again for another run, the one parameter takes the new value.
+        statement.Parameters[0].Value = 999;
+        command.Bind(statement.Parameters);
+        Assert.Equal(key, Assert.Single(statement.Parameters.Cast<SqliteParameter>()).Value);
+        Assert.DoesNotContain(key.ToString(CultureInfo.InvariantCulture), command.Command());
     }
 
     [Fact]

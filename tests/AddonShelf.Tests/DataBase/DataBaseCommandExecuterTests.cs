@@ -97,6 +97,45 @@ public sealed class DataBaseCommandExecuterTests : IDisposable
     }
 
     [Fact]
+    public async Task BoundReads_RunAgainWithEachNewKey_AlsoWhileAReaderOfTheSameTextIsOpen()
+    {
+        using var executer = await SqliteFile.Open(_directory.File("catalogue.db"));
+        await executer.Run(
+            new CreateLocalizationCommand(),
+            new InsertLocalizationCommand("One", null, null, null, null, null, null, null),
+            new InsertLocalizationCommand("Two", null, null, null, null, null, null, null),
+            new InsertLocalizationCommand("Three", null, null, null, null, null, null, null));
+
+        async Task<string?> Name(int id) => (string?)await executer.ExecuteScalar(new SelectLocalizationCommand(id, "en"), CancellationToken.None);
+
+        string?[] names = [await Name(3), await Name(1), await Name(2), await Name(4)];
+        Assert.Equal(new string?[] { "Three", "One", "Two", null }, names);
+
+        using (var first = await executer.ExecuteReader(new SelectLocalizationCommand(1, "en"), CancellationToken.None))
+        {
+            // The first reader holds its statement: the second gets one of its own, and neither sees the other's key.
+            using (var second = await executer.ExecuteReader(new SelectLocalizationCommand(2, "en"), CancellationToken.None))
+            {
+                Assert.True(await second.ReadAsync(CancellationToken.None));
+                Assert.Equal("Two", second.GetString(0));
+            }
+            Assert.True(await first.ReadAsync(CancellationToken.None));
+            Assert.Equal("One", first.GetString(0));
+            Assert.False(await first.ReadAsync(CancellationToken.None));
+            Assert.Equal("Three", await Name(3));
+        }
+
+        // A reader released twice gives its statement back once: two later reads of different keys stay apart.
+        var twice = await executer.ExecuteReader(new SelectLocalizationCommand(1, "en"), CancellationToken.None);
+        twice.Dispose();
+        twice.Dispose();
+        using var again = await executer.ExecuteReader(new SelectLocalizationCommand(2, "en"), CancellationToken.None);
+        Assert.Equal("One", await Name(1));
+        Assert.True(await again.ReadAsync(CancellationToken.None));
+        Assert.Equal("Two", again.GetString(0));
+    }
+
+    [Fact]
     public async Task Failures_OfOpeningOrOfAnUnopenedConnection_AreReported()
     {
         using var unopened = new DataBaseCommandExecuter(_directory.File("never.db"));

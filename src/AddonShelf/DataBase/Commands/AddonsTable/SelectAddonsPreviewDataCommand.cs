@@ -1,8 +1,13 @@
 using AddonShelf.DataBase.Tables;
+using Microsoft.Data.Sqlite;
 
 namespace AddonShelf.DataBase.Commands.AddonsTable;
 
-public sealed record SelectAddonsPreviewDataCommand(int AddonId) : ICommand
+public sealed record SelectAddonsPreviewDataCommand(int AddonId) : IBoundCommand
 {
-    public string Command() => "SELECT addon_name_localization_id, preview_image_key FROM addons " + SqlText.Where(Addons.Id, AddonId);
+    private const string Text = "SELECT addon_name_localization_id, preview_image_key FROM addons ";
+
+    public string Command() => Text + SqlText.WhereKey(Addons.Id);
+
+    public void Bind(SqliteParameterCollection parameters) => SqlText.BindKey(parameters, AddonId);
 }
