@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace AddonShelf.Platform.Media;
@@ -11,45 +12,103 @@ public static class ImageDecoder
     public const int DefaultMaxDimension = 8192;
 
     /// <summary>The pixels, or null with the reason when the data is no image we can or will decode.</summary>
-    public static DecodedImage? TryDecode(byte[] data, int maxDimension, out string? failure)
+    public static DecodedImage? TryDecode(ReadOnlySpan<byte> data, int maxDimension, out string? failure) =>
+        TryDecode(data, maxDimension, default, out _, out failure);
+
+    /// <summary>
+    /// The pixels no larger than they are drawn (see <see cref="ImageDownscaler.TargetSize"/>; an unknown size
+    /// keeps the file's own), and the file's own size. A PNG is scaled row by row as it is read, so its full-size
+    /// pixels never exist; other pictures are decoded whole into native memory, scaled and freed at once.
+    /// </summary>
+    public static DecodedImage? TryDecode(ReadOnlySpan<byte> data, int maxDimension, DrawnSize drawn,
+        out (int Width, int Height) source, out string? failure)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        failure = null;
-        ImageInfo? info;
-        try
+        source = default;
+        if (!TryReadSize(data, maxDimension, out var width, out var height, out failure)) return null;
+        source = (width, height);
+        var target = ImageDownscaler.TargetSize(width, height, drawn);
+        if (PngRows.TryRead(data, target.Width, target.Height) is { } read) return read;
+        using var pixels = TryDecodePixels(data, maxDimension, out failure);
+        return pixels is null ? null : ImageDownscaler.Downscale(pixels.Span, pixels.Width, pixels.Height, target.Width, target.Height);
+    }
+
+    /// <summary>
+    /// The whole picture into native memory, for pixels that are only scaled and then dropped: dispose them. The
+    /// decoder works in native memory throughout, so this skips its copy into a managed array.
+    /// </summary>
+    public static unsafe NativePixels? TryDecodePixels(ReadOnlySpan<byte> data, int maxDimension, out string? failure)
+    {
+        if (!TryReadSize(data, maxDimension, out var expectedWidth, out var expectedHeight, out failure)) return null;
+        fixed (byte* start = data)
         {
-            using var header = new MemoryStream(data, writable: false);
-            info = ImageInfo.FromStream(header);
+            using var stream = new UnmanagedMemoryStream(start, data.Length);
+            byte* pixels = null;
+            try
+            {
+                int width, height, components;
+                pixels = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &width, &height, &components,
+                    (int)ColorComponents.RedGreenBlueAlpha);
+                if (pixels == null)
+                {
+                    failure = "damaged image data (no pixels)";
+                    return null;
+                }
+                if (width != expectedWidth || height != expectedHeight)
+                {
+                    failure = $"damaged image data ({width}x{height} pixels under a {expectedWidth}x{expectedHeight} header)";
+                    return null;
+                }
+                var buffer = NativeBuffer.Adopt(pixels, width * height * 4);
+                pixels = null;
+                return new NativePixels(width, height, buffer);
+            }
+            catch (Exception e)
+            {
+                failure = $"damaged image data ({e.Message})";
+                return null;
+            }
+            finally
+            {
+                if (pixels != null) Marshal.FreeHGlobal((nint)pixels);
+            }
         }
-        catch (Exception e)
+    }
+
+    /// <summary>The size in the header, when the data is a picture of 1 to <paramref name="maxDimension"/> pixels a side.</summary>
+    private static unsafe bool TryReadSize(ReadOnlySpan<byte> data, int maxDimension, out int width, out int height, out string? failure)
+    {
+        width = height = 0;
+        failure = null;
+        if (data.IsEmpty)
         {
-            failure = $"unreadable image header ({e.Message})";
-            return null;
+            failure = "not a PNG or JPEG image";
+            return false;
+        }
+        ImageInfo? info;
+        fixed (byte* start = data)
+        {
+            try
+            {
+                using var stream = new UnmanagedMemoryStream(start, data.Length);
+                info = ImageInfo.FromStream(stream);
+            }
+            catch (Exception e)
+            {
+                failure = $"unreadable image header ({e.Message})";
+                return false;
+            }
         }
         if (info is not { } known)
         {
             failure = "not a PNG or JPEG image";
-            return null;
+            return false;
         }
         if (known.Width <= 0 || known.Height <= 0 || known.Width > maxDimension || known.Height > maxDimension)
         {
             failure = $"image of {known.Width}x{known.Height} is outside the allowed 1 to {maxDimension} pixels per side";
-            return null;
+            return false;
         }
-        try
-        {
-            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            if (image.Data is null || image.Data.Length != image.Width * image.Height * 4)
-            {
-                failure = "damaged image data (no pixels)";
-                return null;
-            }
-            return new DecodedImage(image.Width, image.Height, image.Data);
-        }
-        catch (Exception e)
-        {
-            failure = $"damaged image data ({e.Message})";
-            return null;
-        }
+        (width, height) = (known.Width, known.Height);
+        return true;
     }
 }

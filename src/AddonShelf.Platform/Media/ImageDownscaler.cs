@@ -42,39 +42,124 @@ public static class ImageDownscaler
         width = Math.Clamp(width, 1, image.Width);
         height = Math.Clamp(height, 1, image.Height);
         if (width == image.Width && height == image.Height) return image;
+        return Downscale(image.Pixels, image.Width, image.Height, width, height);
+    }
 
-        var columns = Spans.Of(image.Width, width);
-        var rows = Spans.Of(image.Height, height);
-        var pixels = new byte[width * height * 4];
-        var row = new float[width * 4];
-        var sum = new float[width * 4];
-        for (var y = 0; y < height; y++)
+    /// <summary>
+    /// RGBA8 rows of a <paramref name="sourceWidth"/> x <paramref name="sourceHeight"/> picture at the given size
+    /// (never larger than the source), always in a new array: the source may be memory about to be freed.
+    /// </summary>
+    public static DecodedImage Downscale(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, int width, int height)
+    {
+        if (source.Length != (long)sourceWidth * sourceHeight * 4)
+            throw new ArgumentException("The source must hold width x height RGBA8 values.", nameof(source));
+        var rows = new Rows(sourceWidth, sourceHeight, width, height);
+        var stride = sourceWidth * 4;
+        for (var y = 0; y < sourceHeight; y++) rows.Add(source.Slice(y * stride, stride));
+        return rows.Finish();
+    }
+
+    /// <summary>
+    /// The same one source row at a time, top row first, so a decoder need never hold the whole picture: each
+    /// source row is averaged across once and added to the one or two target rows it covers; a target row is
+    /// done once its last source row is in.
+    /// </summary>
+    public sealed class Rows
+    {
+        private readonly int _sourceWidth;
+        private readonly int _sourceHeight;
+        private readonly Spans? _columns;
+        private readonly Spans? _rows;
+        private readonly byte[] _pixels;
+        private readonly float[] _row;
+        private float[] _sum;
+        private float[] _next;
+        private int _sourceRow;
+        private int _targetRow;
+
+        public Rows(int sourceWidth, int sourceHeight, int width, int height)
         {
-            Array.Clear(sum);
-            for (var k = rows.First[y]; k < rows.First[y + 1]; k++)
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sourceWidth);
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sourceHeight);
+            _sourceWidth = sourceWidth;
+            _sourceHeight = sourceHeight;
+            Width = Math.Clamp(width, 1, sourceWidth);
+            Height = Math.Clamp(height, 1, sourceHeight);
+            _pixels = new byte[Width * Height * 4];
+            var copies = Width == sourceWidth && Height == sourceHeight;
+            _row = copies ? [] : new float[Width * 4];
+            _sum = copies ? [] : new float[Width * 4];
+            _next = copies ? [] : new float[Width * 4];
+            if (copies) return;
+            _columns = Spans.Of(sourceWidth, Width);
+            _rows = Spans.Of(sourceHeight, Height);
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+
+        /// <summary>The next source row from the top: its RGBA8 values.</summary>
+        public void Add(ReadOnlySpan<byte> rgba)
+        {
+            if (rgba.Length != _sourceWidth * 4) throw new ArgumentException($"A row is {_sourceWidth * 4} bytes, not {rgba.Length}.", nameof(rgba));
+            if (_sourceRow == _sourceHeight) throw new InvalidOperationException($"All {_sourceHeight} rows are in already.");
+            var s = _sourceRow++;
+            if (_rows is null)
             {
-                AverageRow(image.Pixels, image.Width, rows.Source[k], columns, row);
-                var share = rows.Share[k];
-                for (var i = 0; i < sum.Length; i++) sum[i] += row[i] * share;
+                rgba.CopyTo(_pixels.AsSpan(s * Width * 4));
+                return;
             }
-            var target = y * width * 4;
-            for (var x = 0; x < width; x++)
+            var rows = _rows;
+            var averaged = false;
+            // A source row covers at most this target row and the next: the sums are added to in the order of
+            // the source rows, as if each target row were summed on its own.
+            for (var t = _targetRow; t < Math.Min(_targetRow + 2, Height); t++)
+            {
+                var sum = t == _targetRow ? _sum : _next;
+                for (var k = rows.First[t]; k < rows.First[t + 1]; k++)
+                {
+                    if (rows.Source[k] != s) continue;
+                    if (!averaged) AverageRow(rgba, _sourceWidth, 0, _columns!, _row);
+                    averaged = true;
+                    var share = rows.Share[k];
+                    for (var i = 0; i < sum.Length; i++) sum[i] += _row[i] * share;
+                }
+            }
+            while (_targetRow < Height && rows.Source[rows.First[_targetRow + 1] - 1] <= s)
+            {
+                Emit(_targetRow, _sum);
+                Array.Clear(_sum);
+                (_sum, _next) = (_next, _sum);
+                _targetRow++;
+            }
+        }
+
+        /// <summary>The picture once every source row is in.</summary>
+        public DecodedImage Finish()
+        {
+            if (_sourceRow != _sourceHeight) throw new InvalidOperationException($"{_sourceRow} of {_sourceHeight} rows are in.");
+            return new DecodedImage(Width, Height, _pixels);
+        }
+
+        private void Emit(int y, float[] sum)
+        {
+            var target = y * Width * 4;
+            for (var x = 0; x < Width; x++)
             {
                 var at = x * 4;
                 var alpha = sum[at + 3];
                 if (alpha < 0.5f) continue; // fully transparent: zeros
                 var unpremultiply = 255f / alpha;
-                pixels[target + at] = ToByte(sum[at] * unpremultiply);
-                pixels[target + at + 1] = ToByte(sum[at + 1] * unpremultiply);
-                pixels[target + at + 2] = ToByte(sum[at + 2] * unpremultiply);
-                pixels[target + at + 3] = ToByte(alpha);
+                _pixels[target + at] = ToByte(sum[at] * unpremultiply);
+                _pixels[target + at + 1] = ToByte(sum[at + 1] * unpremultiply);
+                _pixels[target + at + 2] = ToByte(sum[at + 2] * unpremultiply);
+                _pixels[target + at + 3] = ToByte(alpha);
             }
         }
-        return new DecodedImage(width, height, pixels);
     }
 
     // One source row averaged across, premultiplied: colour channels times alpha / 255, alpha as it is.
-    private static void AverageRow(byte[] source, int sourceWidth, int y, Spans columns, float[] row)
+    private static void AverageRow(ReadOnlySpan<byte> source, int sourceWidth, int y, Spans columns, float[] row)
     {
         var line = y * sourceWidth * 4;
         for (var x = 0; x < columns.Count; x++)

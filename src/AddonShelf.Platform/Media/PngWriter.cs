@@ -123,7 +123,8 @@ public sealed class PngWriter : IDisposable
         return sum;
     }
 
-    private static int Paeth(int left, int up, int upLeft)
+    /// <summary>The neighbour the Paeth filter predicts from: left, up or up-left, whichever is nearest their estimate.</summary>
+    internal static int Paeth(int left, int up, int upLeft)
     {
         var estimate = left + up - upLeft;
         var toLeft = Math.Abs(estimate - left);

@@ -47,20 +47,33 @@ public sealed class TextureLoader
 
     /// <summary>
     /// The same, no larger than it is drawn (see <see cref="ImageDownscaler.TargetSize"/>). The drawn size is
-    /// asked on the interface thread each frame while the file decodes (the layout places the picture a frame
-    /// or more after the call); the worker scales the picture for the latest size it was given right after
-    /// decoding, so the full-size pixels die inside that one step instead of waiting frames for a size. Should
-    /// the size asked once the worker is done want other pixels, the picture is made again for it. Neither the
-    /// device nor memory holds pixels nobody sees.
+    /// asked on the interface thread at the call and each frame while the file decodes (a layout may place the
+    /// picture a frame or more after the call); the worker decodes for the latest size it was given, so full-size
+    /// pixels never outlive that one step (a PNG's never exist, see <see cref="ImageDecoder"/>). When no size was
+    /// known yet, the worker hands over the full-size pixels as the decoder made them (native memory, never
+    /// copied), scaled for the size drawn once it is done and then freed. Should that size want other pixels
+    /// than the worker made, the picture is made again for it. Neither the device nor memory holds pixels
+    /// nobody sees.
     /// </summary>
     public async Task<Texture2D?> LoadTextureFromFileAsync(string filePath, Func<DrawnSize>? drawnSize, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         var latest = new LatestDrawnSize();
-        var decoding = Task.Run(() => ReadDecodeAndScale(filePath, latest.Get), CancellationToken.None);
-        await EachFrameUntilDone(decoding, token, drawnSize is null ? null : () => latest.Set(drawnSize()));
+        var keepsSource = drawnSize is not null;
+        if (keepsSource) latest.Set(drawnSize!());
+        var decoding = Task.Run(() => ReadDecodeAndScale(filePath, latest.Get, keepsSource), CancellationToken.None);
+        try
+        {
+            await EachFrameUntilDone(decoding, token, drawnSize is null ? null : () => latest.Set(drawnSize()));
+        }
+        catch (OperationCanceledException)
+        {
+            _ = decoding.ContinueWith(done => done.Result.Source?.Dispose(), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
         var result = await decoding;
-        if (result.Image is null)
+        if (result.Image is null && result.Source is null)
         {
             _logger.LogError("No texture from {Path}: {Reason}", filePath, result.Failure);
             return null;
@@ -68,30 +81,39 @@ public sealed class TextureLoader
 
         var image = result.Image;
         var (sourceWidth, sourceHeight) = (result.SourceWidth, result.SourceHeight);
-        if (drawnSize is not null)
+        var (width, height) = drawnSize is null ? (sourceWidth, sourceHeight) : ImageDownscaler.TargetSize(sourceWidth, sourceHeight, drawnSize());
+        Task<Decoded>? redo = null;
+        if (result.Source is { } source)
         {
-            var (width, height) = ImageDownscaler.TargetSize(sourceWidth, sourceHeight, drawnSize());
-            if (width != image.Width || height != image.Height)
+            // The task owns the source from here on and frees it whatever becomes of this load.
+            redo = Task.Run(() =>
             {
-                var decoded = image;
-                var isSource = decoded.Width == sourceWidth && decoded.Height == sourceHeight;
-                // From the source when the worker kept it; else the file once more, so the picture looks as
-                // if it had been scaled for this size from the start.
-                var redo = isSource
-                    ? Task.Run(() => new Decoded(ImageDownscaler.Downscale(decoded, width, height), null, sourceWidth, sourceHeight), CancellationToken.None)
-                    : Task.Run(() => ReadDecodeAndScale(filePath, () => new DrawnSize(width, height)), CancellationToken.None);
-                await EachFrameUntilDone(redo, token, null);
-                var again = await redo;
-                if (again.Image is null)
-                {
-                    _logger.LogError("No texture from {Path}: {Reason}", filePath, again.Failure);
-                    return null;
-                }
-                image = again.Image;
+                using (source) return new Decoded(ImageDownscaler.Downscale(source.Span, sourceWidth, sourceHeight, width, height), null, null, sourceWidth, sourceHeight);
+            }, CancellationToken.None);
+        }
+        else if (image is not null && (width != image.Width || height != image.Height))
+        {
+            var decoded = image;
+            var isSource = decoded.Width == sourceWidth && decoded.Height == sourceHeight;
+            // From the source when the worker kept it; else the file once more, so the picture looks as
+            // if it had been scaled for this size from the start.
+            redo = isSource
+                ? Task.Run(() => new Decoded(ImageDownscaler.Downscale(decoded, width, height), null, null, sourceWidth, sourceHeight), CancellationToken.None)
+                : Task.Run(() => ReadDecodeAndScale(filePath, () => new DrawnSize(width, height), keepsSource: false), CancellationToken.None);
+        }
+        if (redo is not null)
+        {
+            await EachFrameUntilDone(redo, token, null);
+            var again = await redo;
+            if (again.Image is null)
+            {
+                _logger.LogError("No texture from {Path}: {Reason}", filePath, again.Failure);
+                return null;
             }
+            image = again.Image;
         }
 
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { SourceWidth = sourceWidth, SourceHeight = sourceHeight };
+        var texture = new Texture2D(image!.Width, image.Height, image.Pixels) { SourceWidth = sourceWidth, SourceHeight = sourceHeight };
         try
         {
             Uploader.Upload(texture);
@@ -126,18 +148,37 @@ public sealed class TextureLoader
     }
 
     /// <summary>
-    /// Reads and decodes the file, then scales it for the drawn size <paramref name="drawnSize"/> gives at that
-    /// moment (none: the source size), all in one step on the calling thread.
+    /// Reads the file and decodes it for the drawn size <paramref name="drawnSize"/> gives at that moment (none:
+    /// the source size), all in one step on the calling thread. With <paramref name="keepsSource"/> and no size
+    /// known yet, the decoded full-size pixels are the result, for the caller to scale and free.
     /// </summary>
-    private Decoded ReadDecodeAndScale(string filePath, Func<DrawnSize> drawnSize)
+    private Decoded ReadDecodeAndScale(string filePath, Func<DrawnSize> drawnSize, bool keepsSource)
     {
-        var (image, failure) = ReadAndDecode(filePath);
-        if (image is null) return new Decoded(null, failure, 0, 0);
-        var (width, height) = ImageDownscaler.TargetSize(image.Width, image.Height, drawnSize());
-        return new Decoded(ImageDownscaler.Downscale(image, width, height), null, image.Width, image.Height);
+        try
+        {
+            var info = new FileInfo(filePath);
+            if (!info.Exists) return new Decoded(null, null, "the file does not exist", 0, 0);
+            if (info.Length > MaxFileBytes)
+                return new Decoded(null, null, $"the file of {info.Length} bytes is larger than the allowed {MaxFileBytes}", 0, 0);
+            // The file's bytes stay in native memory too, freed once the picture is made.
+            using var bytes = NativeBuffer.ReadFile(filePath, MaxFileBytes);
+            var drawn = drawnSize();
+            if (keepsSource && !drawn.IsKnown)
+            {
+                var pixels = ImageDecoder.TryDecodePixels(bytes.Span, MaxDimension, out var failure);
+                return pixels is null ? new Decoded(null, null, failure, 0, 0) : new Decoded(null, pixels, null, pixels.Width, pixels.Height);
+            }
+            var image = ImageDecoder.TryDecode(bytes.Span, MaxDimension, drawn, out var source, out var why);
+            return new Decoded(image, null, why, source.Width, source.Height);
+        }
+        catch (Exception e)
+        {
+            return new Decoded(null, null, $"the file could not be read ({e.Message})", 0, 0);
+        }
     }
 
-    private readonly record struct Decoded(DecodedImage? Image, string? Failure, int SourceWidth, int SourceHeight);
+    /// <summary>A scaled picture, or the decoder's full-size pixels still to be scaled, or neither and why.</summary>
+    private readonly record struct Decoded(DecodedImage? Image, NativePixels? Source, string? Failure, int SourceWidth, int SourceHeight);
 
     // The interface thread writes the size it last saw, the worker reads it once: one reference, swapped whole.
     private sealed class LatestDrawnSize
@@ -147,22 +188,5 @@ public sealed class TextureLoader
         public void Set(DrawnSize size) => Volatile.Write(ref _size, new StrongBox<DrawnSize>(size));
 
         public DrawnSize Get() => Volatile.Read(ref _size)?.Value ?? default;
-    }
-
-    private (DecodedImage? Image, string? Failure) ReadAndDecode(string filePath)
-    {
-        try
-        {
-            var info = new FileInfo(filePath);
-            if (!info.Exists) return (null, "the file does not exist");
-            if (info.Length > MaxFileBytes) return (null, $"the file of {info.Length} bytes is larger than the allowed {MaxFileBytes}");
-            var bytes = File.ReadAllBytes(filePath);
-            var image = ImageDecoder.TryDecode(bytes, MaxDimension, out var failure);
-            return (image, failure);
-        }
-        catch (Exception e)
-        {
-            return (null, $"the file could not be read ({e.Message})");
-        }
     }
 }

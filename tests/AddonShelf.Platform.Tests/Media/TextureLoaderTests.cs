@@ -55,7 +55,8 @@ public sealed class TextureLoaderTests : IDisposable
             asked.Add(Environment.CurrentManagedThreadId);
             return new DrawnSize(4, 2);
         }, CancellationToken.None);
-        Assert.Empty(asked);
+        // Asked at the call already, so a worker that is done before the next frame scales for it.
+        Assert.Equal([testThread], asked);
         var texture = _host.Await(load)!;
 
         Assert.NotEmpty(asked);

@@ -4,8 +4,8 @@ using Microsoft.Extensions.Logging;
 namespace AddonShelf.Platform.Services.Ads;
 
 /// <summary>
-/// Decodes each shipped picture once and keeps it. The files are a few kilobytes, so decoding on the
-/// interface thread keeps a load's timing to the scene clock alone.
+/// Decodes each shipped picture once, when it is first asked for, and keeps it. The files are a few
+/// kilobytes, so decoding on the interface thread keeps a load's timing to the scene clock alone.
 /// </summary>
 internal sealed class HouseAdPictures : IDisposable
 {
@@ -15,16 +15,18 @@ internal sealed class HouseAdPictures : IDisposable
 
     public HouseAdPictures(ITextureUploader uploader) => _uploader = uploader;
 
-    public HouseAdCreative CreativeOf(HouseAd ad) => new(ad, Texture(ad.IconFile), Texture(ad.ImageFile));
+    public HouseAdCreative CreativeOf(HouseAd ad) => new(ad, Texture);
 
-    private Texture2D? Texture(string fileName)
+    /// <summary>The decoded picture of a shipped file; null when it cannot be read (logged once).</summary>
+    public Texture2D? Texture(string fileName)
     {
         if (_textures.TryGetValue(fileName, out var cached)) return cached;
         Texture2D? texture = null;
         try
         {
             var path = HouseAds.PicturePath(fileName);
-            var image = ImageDecoder.TryDecode(File.ReadAllBytes(path), ImageDecoder.DefaultMaxDimension, out var failure);
+            using var bytes = NativeBuffer.ReadFile(path, TextureLoader.DefaultMaxFileBytes);
+            var image = ImageDecoder.TryDecode(bytes.Span, ImageDecoder.DefaultMaxDimension, out var failure);
             if (image is null) _logger.LogError("Stand-in ad picture {File} not decoded: {Reason}", fileName, failure);
             else
             {

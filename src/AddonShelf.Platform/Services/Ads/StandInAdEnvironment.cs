@@ -44,9 +44,11 @@ public sealed class StandInAdEnvironment : IDisposable
 
     /// <summary>
     /// Waits out the network's latency on the scene clock, then draws the fill: a creative, or null for no fill.
-    /// Never completes inside the call, so outcomes always come after the request returns.
+    /// Never completes inside the call, so outcomes always come after the request returns. The pictures the
+    /// format draws are decoded here, as a network fetches them with the ad, so showing it costs no frame: a
+    /// banner (<paramref name="drawsImage"/> false) draws only the icon and never decodes the large picture.
     /// </summary>
-    internal async Task<HouseAdCreative?> LoadCreativeAsync(StandInNetworkSettings network, CancellationToken token)
+    internal async Task<HouseAdCreative?> LoadCreativeAsync(StandInNetworkSettings network, CancellationToken token, bool drawsImage = true)
     {
         var latency = network.LatencySeconds;
         if (latency > 0 && double.IsFinite(latency)) await Scene.TimeProvider.Delay(TimeSpan.FromSeconds(latency), token);
@@ -54,7 +56,10 @@ public sealed class StandInAdEnvironment : IDisposable
         token.ThrowIfCancellationRequested();
         if (!Fills(network.Fill)) return null;
         var ad = await StandInAdTexts.LocalizeAsync(HouseAds.All[_nextHouseAd++ % HouseAds.All.Count], token);
-        return _pictures.CreativeOf(ad);
+        var creative = _pictures.CreativeOf(ad);
+        _ = creative.Icon;
+        if (drawsImage) _ = creative.Image;
+        return creative;
     }
 
     private bool Fills(double fill)

@@ -89,8 +89,10 @@ public sealed class NativeComponentsContainer : Component
         if (SetBodyText(nativeAd.BodyText) is { } body) nativeAd.RegisterBodyTextObject(body);
         if (SetHeadlineText(nativeAd.HeadlineText) is { } headline) nativeAd.RegisterHeadlineTextObject(headline);
         if (SetButtonText(nativeAd.CallToActionText) is { } callToAction) nativeAd.RegisterCallToActionObject(callToAction);
-        if (SetIconTexture(nativeAd.IconTexture) is { } icon) nativeAd.RegisterIconImageObject(icon);
-        if (SetImageTexture(nativeAd.ImageTextures) is { Count: > 0 } pictures && pictures[0] is { } picture) nativeAd.RegisterImageObjects([picture]);
+        // A picture is decoded when first asked for: a slot without a place for it does not ask.
+        if (IconTexture is not null && SetIconTexture(nativeAd.IconTexture) is { } icon) nativeAd.RegisterIconImageObject(icon);
+        if (ImageTexture is not null && SetImageTexture(nativeAd.ImageTextures) is { Count: > 0 } pictures && pictures[0] is { } picture)
+            nativeAd.RegisterImageObjects([picture]);
         ShownAd = nativeAd;
         IsLoaded = true;
         // Registration makes an element take taps; one covered by a blocker must stay untappable.

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using AddonShelf.Platform.Hosting;
+using AddonShelf.Platform.Media;
 using AddonShelf.Platform.Scenes;
 using AddonShelf.Platform.Services.Ads;
 using AddonShelf.Platform.Services.Ads.Admob;
@@ -13,11 +14,11 @@ public sealed class StandInAdsScene : IDisposable
 {
     private readonly ConcurrentQueue<string> _events = new();
 
-    public StandInAdsScene(StandInAdSettings? settings = null, Random? random = null)
+    public StandInAdsScene(StandInAdSettings? settings = null, Random? random = null, ITextureUploader? uploader = null)
     {
         Host = new HeadlessHost();
         InterfaceThreadId = Environment.CurrentManagedThreadId;
-        Ads = new StandInAdEnvironment(Host.Scene, settings, random);
+        Ads = new StandInAdEnvironment(Host.Scene, settings, random, uploader);
         Admob = new AdmobSdk(Ads);
         Applovin = new ApplovinSdk(Ads);
         Applovin.SetSdkKey("test-key");

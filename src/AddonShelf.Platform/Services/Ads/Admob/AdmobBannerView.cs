@@ -51,7 +51,7 @@ public sealed class AdmobBannerView
             creative = null;
             failure = StandInFailure.InvalidAdUnit;
         }
-        else creative = await _sdk.Environment.LoadCreativeAsync(_sdk.Settings, token);
+        else creative = await _sdk.Environment.LoadCreativeAsync(_sdk.Settings, token, drawsImage: false);
         _isLoading = false;
         if (IsDestroyed) return;
         if (creative is null)

@@ -19,7 +19,6 @@ public sealed class AdmobNativeAd
     {
         _loader = loader;
         _creative = creative;
-        ImageTextures = creative.Image is null ? Array.Empty<Texture2D>() : new[] { creative.Image };
     }
 
     public string AdvertiserText => _creative.Ad.Advertiser;
@@ -27,7 +26,8 @@ public sealed class AdmobNativeAd
     public string BodyText => _creative.Ad.Body;
     public string CallToActionText => _creative.Ad.CallToAction;
     public Texture2D? IconTexture => _creative.Icon;
-    public IReadOnlyList<Texture2D> ImageTextures { get; }
+    /// <summary>Decoded when first asked for: a slot with no place for the picture never asks.</summary>
+    public IReadOnlyList<Texture2D> ImageTextures => _creative.Image is { } image ? [image] : [];
 
     /// <summary>Which house ad this is; the same id means the same content.</summary>
     public string HouseAdId => _creative.Ad.Id;

@@ -83,7 +83,7 @@ public sealed class ApplovinSdk
     {
         var refusal = Refusal(banner.AdUnitId);
         HouseAdCreative? creative = null;
-        if (refusal is null) creative = await Environment.LoadCreativeAsync(Settings, token);
+        if (refusal is null) creative = await Environment.LoadCreativeAsync(Settings, token, drawsImage: false);
         else await Task.Yield();
         if (banner.IsDestroyed) return;
         if (creative is null)
