@@ -64,8 +64,13 @@ public sealed class LanguageScroll : Component
 
     public async Task CreateFlags()
     {
-        var service = RequireService();
-        await service.InitializationTask;
+        await RequireService().InitializationTask;
+        await Task.WhenAll(InstantiateFlags());
+    }
+
+    /// <summary>Makes one page per language at once; the tasks end when their flags are loaded.</summary>
+    private List<Task> InstantiateFlags()
+    {
         var template = FlagImageTemplate
             ?? throw new InvalidOperationException($"The language strip '{Name}' has no flag template.");
         var content = _scrollRect.ScrollRect.Content!;
@@ -77,7 +82,7 @@ public sealed class LanguageScroll : Component
             _flags.Add(flag);
             loads.Add(flag.SetLocale(locale));
         }
-        await Task.WhenAll(loads);
+        return loads;
     }
 
     /// <summary>Shows the page of the selected language.</summary>
@@ -107,8 +112,9 @@ public sealed class LanguageScroll : Component
     {
         var service = RequireService();
         await service.InitializationTask;
-        await CreateFlags();
         if (IsDestroyed) return;
+        // The pages exist at once; the arrows and the selection work while their flags still load.
+        var flagLoads = InstantiateFlags();
         _service = service;
         _scrollRect.OnChildChanged += RefreshArrows;
         ChangeLanguageToActual();
@@ -123,6 +129,7 @@ public sealed class LanguageScroll : Component
             next.OnClick.AddListener(TurnForward);
             _subscribedNext = next;
         }
+        await Task.WhenAll(flagLoads);
     }
 
     /// <summary>An arrow with no page beyond it looks disabled rather than doing nothing.</summary>
