@@ -124,17 +124,21 @@ public sealed class ApplicationStarter : Component
         _catalogueRefresh = Task.Run(async () =>
         {
             // Wall-clock time, not the scene's: confirmations are compared across runs.
-            var refresher = new CatalogueRefresher(files, BucketData.ServerName, () => BucketData.BucketURL,
+            var refresher = new CatalogueRefresher(files, BucketData.ServerName, ServerUrlWhenReady,
                 HttpTransferClient.Shared, TimeProvider.System, AppLog.For<CatalogueRefresher>());
             if (earlier is not null) await Task.WhenAny(earlier).ConfigureAwait(false); // its failure is reported on its own
             if (downloaded is not null) refresher.RecordDownload(downloaded);
             if (earlier is not null) return earlier.IsCompletedSuccessfully ? earlier.Result : CatalogueRefreshOutcome.Failed;
-            if (!refresher.IsDue(maxAge)) return CatalogueRefreshOutcome.NotDue;
-            // A server started on demand starts here only when the catalogue is to be asked for.
-            await BucketData.WhenServerReady().ConfigureAwait(false);
-            return await refresher.Refresh(token).ConfigureAwait(false);
+            return await refresher.RefreshIfDue(maxAge, token).ConfigureAwait(false);
         }, token);
         _catalogueRefresh.DontIgnoreException();
+    }
+
+    // A server started on demand starts here only when the catalogue is to be asked for.
+    private static async Task<string> ServerUrlWhenReady()
+    {
+        await BucketData.WhenServerReady().ConfigureAwait(false);
+        return BucketData.BucketURL;
     }
 
     protected override void OnDestroy() => _stopping.Cancel();

@@ -10,13 +10,14 @@ namespace AddonShelf.Startup.CatalogueRefresh;
 /// Asks the server whether the catalogue changed, with what it sent for the file last time, and keeps a
 /// newer one that passes the check as the pending catalogue. Runs on a worker and never touches the
 /// catalogue in use. The server is known by its name (<see cref="BucketData.ServerName"/>) before it is asked
-/// for its URL, so that whether a check is due is answered without starting a server.
+/// for its URL, so that whether a check is due is answered without starting a server: <paramref name="serverUrl"/>
+/// is asked only when the server is, and may start one on demand.
 /// </summary>
-public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, Func<string> serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
+public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, Func<Task<string>> serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
 {
     /// <summary>A server known by its URL.</summary>
     public CatalogueRefresher(CatalogueFiles files, string serverUrl, HttpTransferClient client, TimeProvider clock, ILogger logger)
-        : this(files, serverUrl, () => serverUrl, client, clock, logger)
+        : this(files, serverUrl, () => Task.FromResult(serverUrl), client, clock, logger)
     {
     }
 
@@ -72,7 +73,7 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, 
         var temporary = files.NewTemporary();
         try
         {
-            using var transfer = client.Get(BucketKey.Url(serverUrl(), BucketData.ObjectsListFileKey), temporary, validators);
+            using var transfer = client.Get(BucketKey.Url(await serverUrl().ConfigureAwait(false), BucketData.ObjectsListFileKey), temporary, validators);
             await using (token.Register(transfer.Abort)) await transfer.Completion.ConfigureAwait(false);
             token.ThrowIfCancellationRequested();
 

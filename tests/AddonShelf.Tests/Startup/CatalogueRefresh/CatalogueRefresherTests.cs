@@ -152,7 +152,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         Assert.EndsWith("\"GET /v2/objectsList.db HTTP/1.1\" 304", LastRequest());
         Assert.Equal("embedded", CatalogueRecord.Read(files.Record)!.ServerUrl);
         var asked = false;
-        Assert.False(new CatalogueRefresher(files, "embedded", () => { asked = true; return closed; }, NginxServer.Client,
+        Assert.False(new CatalogueRefresher(files, "embedded", () => { asked = true; return Task.FromResult(closed); }, NginxServer.Client,
             new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>()).IsDue(s_day));
         Assert.False(asked);
         Assert.True(Refresher(files, nginx.Url).IsDue(s_day));
@@ -230,7 +230,7 @@ public sealed class CatalogueRefresherTests(NginxServer nginx) : IClassFixture<N
         new(files, serverUrl, NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
 
     private static CatalogueRefresher Named(CatalogueFiles files, string name, string serverUrl) =>
-        new(files, name, () => serverUrl, NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
+        new(files, name, () => Task.FromResult(serverUrl), NginxServer.Client, new FixedClock(s_now), AppLog.For<CatalogueRefresherTests>());
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
