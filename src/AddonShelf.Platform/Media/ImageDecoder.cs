@@ -28,7 +28,7 @@ public static class ImageDecoder
         source = (width, height);
         var target = ImageDownscaler.TargetSize(width, height, drawn);
         if (PngRows.TryRead(data, target.Width, target.Height) is { } read) return read;
-        using var pixels = TryDecodePixels(data, maxDimension, out failure);
+        using var pixels = DecodePixels(data, width, height, out failure);
         return pixels is null ? null : ImageDownscaler.Downscale(pixels.Span, pixels.Width, pixels.Height, target.Width, target.Height);
     }
 
@@ -36,9 +36,13 @@ public static class ImageDecoder
     /// The whole picture into native memory, for pixels that are only scaled and then dropped: dispose them. The
     /// decoder works in native memory throughout, so this skips its copy into a managed array.
     /// </summary>
-    public static unsafe NativePixels? TryDecodePixels(ReadOnlySpan<byte> data, int maxDimension, out string? failure)
+    public static NativePixels? TryDecodePixels(ReadOnlySpan<byte> data, int maxDimension, out string? failure) =>
+        TryReadSize(data, maxDimension, out var width, out var height, out failure) ? DecodePixels(data, width, height, out failure) : null;
+
+    /// <summary>The whole picture, whose header was read and checked already and gave this size.</summary>
+    private static unsafe NativePixels? DecodePixels(ReadOnlySpan<byte> data, int expectedWidth, int expectedHeight, out string? failure)
     {
-        if (!TryReadSize(data, maxDimension, out var expectedWidth, out var expectedHeight, out failure)) return null;
+        failure = null;
         fixed (byte* start = data)
         {
             using var stream = new UnmanagedMemoryStream(start, data.Length);
