@@ -14,14 +14,14 @@ internal sealed class ContentServerOnDemand
 {
     private readonly ILogger _logger;
     private readonly CancellationToken _stop;
-    private Task<EmbeddedContentServer?>? _started;
+    private Task<(string? BaseUrl, EmbeddedContentServer? Server)>? _started;
+    private Task? _startedNow;
 
     /// <summary>
     /// The embedded server's name in the catalogue's record: the same in every run of a release, whatever port
     /// it gets, so a cached catalogue is not fetched again from it at every start.
     /// </summary>
     private static string EmbeddedServerName => "embedded sample server " + AppIdentity.Version;
-    private Task? _startedNow;
 
     private ContentServerOnDemand(ILogger logger, CancellationToken stop)
     {
@@ -66,17 +66,16 @@ internal sealed class ContentServerOnDemand
         {
             try
             {
-                var (_, server) = await ContentServerStarter.StartAsync(null, _logger, _stop).ConfigureAwait(false);
-                return server;
+                return await ContentServerStarter.StartAsync(_logger, _stop).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or DirectoryNotFoundException or OperationCanceledException)
             {
                 // Without a server the cached catalogue and pictures still show; loads of anything else fail with their reason.
                 if (!_stop.IsCancellationRequested) _logger.LogError(e, "The embedded content server could not start");
-                return null;
+                return (null, null);
             }
         });
-        return (await _started.ConfigureAwait(false))?.BaseUrl.ToString().TrimEnd('/');
+        return (await _started.ConfigureAwait(false)).BaseUrl;
     }
 
     /// <summary>Stops the embedded server when one started.</summary>
@@ -85,7 +84,7 @@ internal sealed class ContentServerOnDemand
         if (_started is not { } started) return;
         try
         {
-            if (started.GetAwaiter().GetResult() is { } server) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (started.GetAwaiter().GetResult().Server is { } server) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or OperationCanceledException)
         {
