@@ -29,8 +29,10 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, 
     {
         if (CatalogueRecord.Read(files.Record) is { } record) return record;
         var file = new FileInfo(files.Catalogue);
-        return file.Exists ? new CatalogueRecord(string.Empty, null, null, file.LastWriteTimeUtc) : null;
+        return file.Exists ? RecordOf(file) : null;
     }
+
+    private static CatalogueRecord RecordOf(FileInfo file) => new(string.Empty, null, null, file.LastWriteTimeUtc);
 
     /// <summary>
     /// Due when no record of this server's says it confirmed the file within <paramref name="maxAge"/>. Never
@@ -38,9 +40,10 @@ public sealed class CatalogueRefresher(CatalogueFiles files, string serverName, 
     /// </summary>
     public bool IsDue(TimeSpan maxAge)
     {
-        if (!File.Exists(files.Catalogue)) return false;
-        var record = CurrentRecord();
-        if (record is null) return true;
+        // One look at the file: a broken one may be removed while this runs, and must not read as due.
+        var file = new FileInfo(files.Catalogue);
+        if (!file.Exists) return false;
+        var record = CatalogueRecord.Read(files.Record) ?? RecordOf(file);
         if (record.ServerUrl.Length > 0 && record.ServerUrl != serverName) return true;
         return clock.GetUtcNow() - record.ConfirmedUtc >= maxAge;
     }
