@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -21,7 +22,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int BytesPerTexel = 2;
 
     private readonly GlyphPlacements _placements = new(FirstWidth, FirstHeight, LargestSide, Padding);
-    private readonly List<(byte[] File, int Ascent, int Descent)> _faces = [];
+    private readonly List<(MappedFontFile File, int Ascent, int Descent)> _faces = [];
     private readonly List<GlyphKey> _requested = [];
     private readonly HashSet<GlyphKey> _requestedSet = [];
     private readonly List<int> _codePoints = [];
@@ -36,9 +37,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public int Generation => _placements.Generation;
 
     /// <summary>Makes a face known by its font file and vertical metrics (font units); returns its number.</summary>
-    public int AddFace(byte[] fontFile, int ascent, int descent)
+    public int AddFace(string fontPath, int ascent, int descent)
     {
-        _faces.Add((fontFile, ascent, descent));
+        _faces.Add((new MappedFontFile(fontPath), ascent, descent));
         return _faces.Count - 1;
     }
 
@@ -78,9 +79,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         if (codePoints.IsEmpty) return;
         var (file, ascent, descent) = _faces[face];
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* points = codePoints)
-            glyphs = LoadFontData(data, file.Length, pixelHeight, points, codePoints.Length, FontType.Default);
+            glyphs = LoadFontData(file.Data, file.Length, pixelHeight, points, codePoints.Length, FontType.Default);
         // The same float steps as the rasteriser, so the glyph stands where its own baseline is.
         var ascentPixels = (int)(ascent * ((float)pixelHeight / (ascent - descent)));
         for (var i = 0; i < codePoints.Length; i++)
@@ -144,8 +144,55 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var face in _faces) face.File.Dispose();
+        _faces.Clear();
         if (_texture.Id == 0) return;
         UnloadTexture(_texture);
         _texture = default;
+    }
+}
+
+/// <summary>
+/// A font file mapped read-only: the rasteriser reads only the tables and outlines of the glyphs it makes, so
+/// only those pages are resident, where a copy in the managed heap held both faces whole (1.5 MB) for the run.
+/// </summary>
+internal sealed unsafe class MappedFontFile : IDisposable
+{
+    private readonly MemoryMappedFile _file;
+    private readonly MemoryMappedViewAccessor _view;
+    private byte* _data;
+
+    public MappedFontFile(string path)
+    {
+        Length = checked((int)new FileInfo(path).Length);
+        // A file of no bytes cannot be mapped; the rasteriser would find no font in it either.
+        if (Length == 0) throw new InvalidDataException($"The font '{path}' is empty.");
+        _file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        try
+        {
+            _view = _file.CreateViewAccessor(0, Length, MemoryMappedFileAccess.Read);
+        }
+        catch
+        {
+            _file.Dispose();
+            throw;
+        }
+        _view.SafeMemoryMappedViewHandle.AcquirePointer(ref _data);
+        _data += _view.PointerOffset;
+    }
+
+    public byte* Data => _data;
+
+    public ReadOnlySpan<byte> Bytes => new(_data, Length);
+
+    public int Length { get; }
+
+    public void Dispose()
+    {
+        if (_data == null) return;
+        _data = null;
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _file.Dispose();
     }
 }

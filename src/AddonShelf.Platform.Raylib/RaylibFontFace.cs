@@ -26,7 +26,7 @@ public sealed class RaylibFontFace
         _atlas = atlas;
         var font = metrics.Font;
         _pixelHeightPerEm = (font.Ascent - font.Descent) / (float)font.UnitsPerEm;
-        _face = atlas.AddFace(File.ReadAllBytes(fontPath), font.Ascent, font.Descent);
+        _face = atlas.AddFace(fontPath, font.Ascent, font.Descent);
     }
 
     public FontMetrics Metrics => _metrics;

@@ -17,6 +17,11 @@ internal static class AsyncMachineryWarmUp
     private static readonly Type? s_voidResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
     private static readonly Type? s_core = typeof(Task).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore");
 
+    // The box's members only a debugger calls: compiled for every state machine they were some 12 % of the
+    // warm-up's compiled methods, resident for the rest of the run.
+    private static readonly HashSet<string> s_forDebuggersOnly =
+        ["get_DebuggerDisplay", "System.Runtime.CompilerServices.IAsyncStateMachineBox.GetStateMachineObject"];
+
     /// <summary>Compiles that code for a state machine type; anything else is left alone.</summary>
     public static void Prepare(Type stateMachine)
     {
@@ -42,7 +47,8 @@ internal static class AsyncMachineryWarmUp
         Type box;
         try { box = boxDefinition.MakeGenericType([.. resultBuilder.GetGenericArguments(), stateMachine]); }
         catch (ArgumentException) { return; }
-        foreach (var method in box.GetMethods(Any | BindingFlags.DeclaredOnly)) StartupWork.Compile(method);
+        foreach (var method in box.GetMethods(Any | BindingFlags.DeclaredOnly))
+            if (!s_forDebuggersOnly.Contains(method.Name)) StartupWork.Compile(method);
         foreach (var constructor in box.GetConstructors(Any)) StartupWork.Compile(constructor);
     }
 
