@@ -28,6 +28,7 @@ public static class ImageDecoder
         source = (width, height);
         var target = ImageDownscaler.TargetSize(width, height, drawn);
         if (PngRows.TryRead(data, target.Width, target.Height) is { } read) return read;
+        if (JpegRows.TryRead(data, source, target.Width, target.Height) is { } jpeg) return jpeg;
         using var pixels = DecodePixels(data, width, height, out failure);
         return pixels is null ? null : ImageDownscaler.Downscale(pixels.Span, pixels.Width, pixels.Height, target.Width, target.Height);
     }
