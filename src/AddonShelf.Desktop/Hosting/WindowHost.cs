@@ -14,7 +14,7 @@ namespace AddonShelf.Desktop.Hosting;
 /// Runs the frame loop in the window: poll input (or take the script's), run the frame into a draw list,
 /// and draw and present it only when it differs from the picture on screen. A user's loop then sleeps
 /// until input, a due timer or tween, work posted to the interface thread, or a collection due at rest
-/// (<see cref="RestGarbage"/>; a long busy stretch collects between frames, <see cref="BusyGarbage"/>); a script's frames keep their pace (back to back under a fixed step). A script
+/// (<see cref="RestGarbage"/>); a script's frames keep their pace (back to back under a fixed step). A script
 /// drives it through <see cref="IScenarioHost"/>; a user through <see cref="RunUntilClosed"/>.
 /// </summary>
 public sealed class WindowHost : IResizableScenarioHost, IDisposable
@@ -29,7 +29,6 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
     private readonly RaylibEventWait _events;
     private readonly long _frameSlot;
     private readonly RestGarbage _restGarbage = new();
-    private readonly BusyGarbage _busyGarbage = new();
     private DrawList _recorded;
     private DrawList _shown;
     private bool _shownValid;
@@ -135,10 +134,7 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
                 try { _window.SaveScreenshot(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { _screenshotFailure = e; }
             }
-            var work = Stopwatch.GetTimestamp() - frameStart;
             _window.EndFrame();
-            // A quarter of the slot at most: the collection and the next frame's work still fit before it is due.
-            _busyGarbage.AfterPresentedFrame(_frameSlot > 0 && work * 4 < _frameSlot, frameStart);
             (_recorded, _shown) = (_shown, _recorded);
             _shownValid = true;
             if (++FramesDrawn == 1) OnFirstFrameShown?.Invoke();
