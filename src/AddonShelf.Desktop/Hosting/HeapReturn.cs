@@ -10,8 +10,9 @@ internal static class HeapReturn
 {
     public static void Collect()
     {
+        var paused = GC.GetTotalPauseDuration();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GcTimeline.Mark("a collection that returns the heap's empty regions");
+        GcTimeline.Mark($"a collection that returns the heap's empty regions ({(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused)");
     }
 }

@@ -17,8 +17,9 @@ public static class ImageDecoder
 
     /// <summary>
     /// The pixels no larger than they are drawn (see <see cref="ImageDownscaler.TargetSize"/>; an unknown size
-    /// keeps the file's own), and the file's own size. A PNG is scaled row by row as it is read, so its full-size
-    /// pixels never exist; other pictures are decoded whole into native memory, scaled and freed at once.
+    /// keeps the file's own), and the file's own size. A PNG is scaled row by row as it is read, a JPEG row by row
+    /// from its decoded colour planes, so their full-size pixels never exist; other pictures are decoded whole into
+    /// native memory, scaled and freed at once.
     /// </summary>
     public static DecodedImage? TryDecode(ReadOnlySpan<byte> data, int maxDimension, DrawnSize drawn,
         out (int Width, int Height) source, out string? failure)
@@ -28,6 +29,7 @@ public static class ImageDecoder
         source = (width, height);
         var target = ImageDownscaler.TargetSize(width, height, drawn);
         if (PngRows.TryRead(data, target.Width, target.Height) is { } read) return read;
+        if (JpegRows.TryRead(data, source, target.Width, target.Height) is { } jpeg) return jpeg;
         using var pixels = DecodePixels(data, width, height, out failure);
         return pixels is null ? null : ImageDownscaler.Downscale(pixels.Span, pixels.Width, pixels.Height, target.Width, target.Height);
     }

@@ -82,8 +82,10 @@ public static class SearchFolding
 
     private static ReadOnlySpan<char> Decompose(ReadOnlySpan<char> text, ref char[] scratch)
     {
-        // Plain ASCII is decomposed already, and the runtime's check of a span allocates on its way.
-        if (Ascii.IsValid(text) || text.IsNormalized(NormalizationForm.FormKD)) return text;
+        // Plain ASCII is decomposed already. Every call into the runtime's normalization allocates (96 bytes,
+        // whatever the length), so other text is decomposed straight away without asking first whether it needs
+        // it: one call a name instead of two, 10 MB less garbage for a language of 110,000 names.
+        if (Ascii.IsValid(text)) return text;
         int written;
         while (!text.TryNormalize(scratch, out written, NormalizationForm.FormKD))
             scratch = new char[Math.Max(scratch.Length * 2, text.GetNormalizedLength(NormalizationForm.FormKD))];
