@@ -166,6 +166,7 @@ public sealed class HttpTransfer : IDisposable
         var buffer = ArrayPool<byte>.Shared.Rent(_options.BufferSize);
         var windowStart = Stopwatch.GetTimestamp();
         var windowBytes = 0L;
+        var garbage = new TransferGarbage();
         try
         {
             while (true)
@@ -195,6 +196,7 @@ public sealed class HttpTransfer : IDisposable
                     throw;
                 }
                 Interlocked.Add(ref _bytesReceived, read);
+                garbage.AfterChunk();
             }
         }
         finally
