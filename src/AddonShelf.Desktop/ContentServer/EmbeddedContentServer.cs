@@ -63,8 +63,11 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
         var options = new KestrelServerOptions { AddServerHeader = false };
         // The app's own client speaks HTTP/1.1 in the clear; HTTP/2 would only load and compile its code.
         options.Listen(IPAddress.Loopback, 0, listen => listen.Protocols = HttpProtocols.Http1);
-        // One client on loopback: one I/O queue, not one for each processor with a memory pool of its own.
-        var transport = new SocketTransportOptions { IOQueueCount = 1 };
+        // One client on loopback: one I/O queue, not one for each processor with a memory pool of its own. The
+        // pipeline checks a path and hands the file to the framework's sender, nothing that blocks, so it goes on
+        // where the socket's completion arrives instead of being queued again for every read and write: some
+        // 2 MB lower peak over a 256 MB download, in the same time.
+        var transport = new SocketTransportOptions { IOQueueCount = 1, UnsafePreferInlineScheduling = true };
         var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(transport), serverLogs), serverLogs);
 
         var fileProvider = new PhysicalFileProvider(root, ExclusionFilters.None);

@@ -5,6 +5,11 @@ public sealed class BucketFixture : IDisposable
 {
     public const string SecretText = "top secret: outside the bucket";
 
+    /// <summary>An addon file far bigger than the server's send buffers, of an odd length.</summary>
+    public const string BigKey = "addons/big-pack/big-pack.mcaddon";
+
+    public const int BigLength = 4 * 1024 * 1024 + 123;
+
     public BucketFixture()
     {
         Workspace = Directory.CreateTempSubdirectory("bucket-fixture-").FullName;
@@ -12,6 +17,9 @@ public sealed class BucketFixture : IDisposable
         Write("v2/objectsList.db", Enumerable.Range(0, 70_000).Select(i => (byte)(i * 7)).ToArray());
         Write("addons/moss-boars/preview.jpg", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3]);
         Write("addons/moss-boars/moss-boars.mcaddon", "PK fake archive"u8.ToArray());
+        var big = new byte[BigLength];
+        new Random(14).NextBytes(big);
+        Write(BigKey, big);
         File.WriteAllText(Path.Combine(Workspace, "secret.txt"), SecretText);
     }
 

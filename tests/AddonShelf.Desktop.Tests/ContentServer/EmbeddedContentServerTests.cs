@@ -52,6 +52,45 @@ public sealed class EmbeddedContentServerTests : IClassFixture<BucketFixture>, I
         Assert.Empty(await response.Content.ReadAsByteArrayAsync());
     }
 
+    public static TheoryData<string, long, long> Ranges => new()
+    {
+        // the Range header sent, the first and the last byte that come back
+        { "bytes=0-9", 0, 9 },
+        { "bytes=1000000-2500000", 1_000_000, 2_500_000 },
+        { "bytes=-100", BucketFixture.BigLength - 100, BucketFixture.BigLength - 1 },
+        { "bytes=3000000-", 3_000_000, BucketFixture.BigLength - 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ranges))]
+    public async Task A_range_comes_back_byte_exact_with_its_content_range(string range, long first, long last)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(_server.BaseUrl, BucketFixture.BigKey));
+        request.Headers.TryAddWithoutValidation("Range", range);
+        using var response = await _http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.PartialContent, response.StatusCode);
+        Assert.Equal($"bytes {first}-{last}/{BucketFixture.BigLength}", response.Content.Headers.ContentRange?.ToString());
+        Assert.Equal(_bucket.Read(BucketFixture.BigKey)[(int)first..(int)(last + 1)], await response.Content.ReadAsByteArrayAsync());
+    }
+
+    [Fact]
+    public async Task A_big_file_comes_back_whole_while_another_request_is_served_in_its_middle()
+    {
+        using var response = await _http.GetAsync(new Uri(_server.BaseUrl, BucketFixture.BigKey), HttpCompletionOption.ResponseHeadersRead);
+        await using var body = await response.Content.ReadAsStreamAsync();
+        var start = new byte[64 * 1024];
+        await body.ReadExactlyAsync(start);
+
+        // The rest of the big file waits in the server's buffers meanwhile; this goes on a second connection.
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        Assert.Equal(_bucket.Read("v2/objectsList.db"), await _http.GetByteArrayAsync(new Uri(_server.BaseUrl, "v2/objectsList.db"), timeout.Token));
+
+        using var rest = new MemoryStream();
+        await body.CopyToAsync(rest, timeout.Token);
+        Assert.Equal(_bucket.Read(BucketFixture.BigKey), start.Concat(rest.ToArray()).ToArray());
+    }
+
     public static TheoryData<string, string, HttpStatusCode> Conditions => new()
     {
         // method, the condition sent (from what a plain GET gave), the status that comes back
