@@ -4,7 +4,7 @@ namespace AddonShelf.Platform.Net;
 /// Keeps a long transfer's garbage from filling memory the process never touched before. What is allocated
 /// while a body streams in (the reads' state, and the embedded server's writes when it runs in this process)
 /// dies at once, but the young generation may take megabytes before its own collection comes, each of them
-/// fresh pages: a 256 MB download from the embedded server allocates some 2.5 MB, and left as much more resident. A young collection
+/// fresh pages: a 256 MB download from the embedded server left some 2.5 MB more resident. A young collection
 /// after every <see cref="BurstBytes"/> of allocation lets the next ones reuse the same pages; it takes well
 /// under a millisecond, and a transfer that allocates less than that around it never collects.
 /// </summary>
