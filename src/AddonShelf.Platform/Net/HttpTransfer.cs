@@ -166,7 +166,6 @@ public sealed class HttpTransfer : IDisposable
         var buffer = ArrayPool<byte>.Shared.Rent(_options.BufferSize);
         var windowStart = Stopwatch.GetTimestamp();
         var windowBytes = 0L;
-        var garbage = new TransferGarbage();
         try
         {
             while (true)
@@ -196,7 +195,6 @@ public sealed class HttpTransfer : IDisposable
                     throw;
                 }
                 Interlocked.Add(ref _bytesReceived, read);
-                garbage.AfterChunk();
             }
         }
         finally
