@@ -73,6 +73,28 @@ public sealed class TextureCache
         return lease;
     }
 
+    /// <summary>
+    /// A lease on a picture of the file already here, held or idle, that has at least <paramref name="share"/> of
+    /// the pixels its drawn size asks for along each side (the largest such one); null when there is none. For a
+    /// picture shown a little larger than it is somewhere else: the copy it would decode looks no different.
+    /// </summary>
+    public TextureLease? TryLeaseClose(string filePath, DrawnSize drawn, float share)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(share, 1f);
+        if (!drawn.IsKnown) return null;
+        Entry? best = null;
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.Key.Path != filePath || entry.Key.KeepsAspect != drawn.KeepsAspect) continue;
+            var texture = entry.Texture;
+            var (width, height) = ImageDownscaler.TargetSize(texture.SourceWidth, texture.SourceHeight, drawn);
+            if (texture.Width < width * share || texture.Height < height * share) continue;
+            if (best is null || texture.Width > best.Texture.Width) best = entry;
+        }
+        return best is null ? null : Lease(best);
+    }
+
     /// <summary>Frees every idle picture (leased ones stay).</summary>
     public void ReleaseIdle()
     {

@@ -156,4 +156,53 @@ public sealed class TextureCacheTests : IDisposable
 
         public void Release(Texture2D texture) => _releases[texture] = ReleasesOf(texture) + 1;
     }
+
+    // A 40 x 20 picture held at 38 x 19, as a list card shows it.
+    [Theory]
+    // drawn width, height, keeps aspect, share accepted, other file: whether the held one is taken
+    [InlineData(40, 20, false, 0.95f, false, true)]
+    [InlineData(38, 19, false, 0.95f, false, true)]
+    [InlineData(20, 10, false, 1f, false, true)]
+    [InlineData(40, 20, false, 0.96f, false, false)]
+    [InlineData(40, 20, false, 1f, false, false)]
+    [InlineData(40, 20, true, 0.95f, false, false)]
+    [InlineData(40, 20, false, 0.95f, true, false)]
+    [InlineData(0, 0, false, 0.95f, false, false)]
+    public void A_picture_held_a_little_smaller_is_shared_only_within_the_share_asked_for(
+        float width, float height, bool keepsAspect, float share, bool otherFile, bool taken)
+    {
+        var cache = Cache(pictures: 100);
+        var path = _folder.File("wide.png");
+        File.WriteAllBytes(path, TestPng.Encode(40, 20, new byte[40 * 20 * 4]));
+        File.WriteAllBytes(_folder.File("other.png"), TestPng.Encode(40, 20, new byte[40 * 20 * 4]));
+        using var held = _host.Await(cache.LoadAsync(path, () => new DrawnSize(38, 19), CancellationToken.None))!;
+
+        using var close = cache.TryLeaseClose(otherFile ? _folder.File("other.png") : path, new DrawnSize(width, height, keepsAspect), share);
+
+        Assert.Equal(taken, close is not null);
+        if (close is not null) Assert.Same(held.Texture, close.Texture);
+        Assert.Equal(1, _uploader.Uploads);
+    }
+
+    [Fact]
+    public void The_largest_close_picture_is_shared_and_stays_held_while_its_new_lease_is()
+    {
+        var cache = Cache(pictures: 0);
+        var path = _folder.File("wide.png");
+        File.WriteAllBytes(path, TestPng.Encode(40, 20, new byte[40 * 20 * 4]));
+        var small = _host.Await(cache.LoadAsync(path, () => new DrawnSize(20, 10), CancellationToken.None))!;
+        var large = _host.Await(cache.LoadAsync(path, () => new DrawnSize(38, 19), CancellationToken.None))!;
+
+        var close = cache.TryLeaseClose(path, new DrawnSize(40, 20), 0.5f)!;
+        var texture = large.Texture;
+        small.Dispose();
+        large.Dispose();
+
+        // Past a budget of nothing the idle small one went; the shared one is still held.
+        Assert.Same(texture, close.Texture);
+        Assert.False(texture.IsDisposed);
+        Assert.Equal(1, cache.Count);
+        close.Dispose();
+        Assert.True(texture.IsDisposed);
+    }
 }

@@ -35,6 +35,12 @@ public sealed class ImageFromBucket : Component
     /// <summary>The placeholder's tint while loading; set by the layout.</summary>
     public Color LoadingImageColor { get; set; } = new(0.16f, 0.18f, 0.23f);
 
+    /// <summary>
+    /// Below 1: a picture of the same file already decoded with at least this share of the pixels asked for
+    /// along each side is shown as it is, stretched a little, instead of being decoded again. Set by the layout.
+    /// </summary>
+    public float CloseSizeShare { get; set; } = 1f;
+
     /// <summary>Whether a picture is being waited for (spinner on, tinted, no picture).</summary>
     public bool IsInLoadingState { get; private set; }
 
@@ -129,7 +135,9 @@ public sealed class ImageFromBucket : Component
     private async Task LoadAndShow(string key, CancellationToken token)
     {
         var path = await FetchFile(key, token);
-        var lease = path is null ? null : await Cache.LoadAsync(path, () => _image.DrawnSize, token);
+        var lease = path is null ? null
+            : (CloseSizeShare < 1f ? Cache.TryLeaseClose(path, _image.DrawnSize, CloseSizeShare) : null)
+              ?? await Cache.LoadAsync(path, () => _image.DrawnSize, token);
         if (token.IsCancellationRequested)
         {
             // Superseded: this picture belongs to nobody here now.

@@ -54,6 +54,9 @@ public static class OpenModPageLayout
         var picture = LayoutKit.Node(page, nameof(OpenModPageElementsContainer.PreviewImage),
             Place.At(Place.TopCenter, new Vector2(ContentWidth, PictureHeight), new Vector2(0, -top)));
         container.PreviewImage = PictureLayout.Build(picture, AppTheme.Radius.Card, background, AppTheme.Size.Spinner);
+        // The list's card came here with the same picture 4 % smaller: drawn a little larger it looks the same,
+        // and the download that follows runs without a second decode of it.
+        container.PreviewImage.CloseSizeShare = 0.95f;
         top += PictureHeight + AppTheme.Space.M;
 
         var name = LayoutKit.LineLabel(page, nameof(OpenModPageElementsContainer.AddonNameText), Row(top, NameHeight), string.Empty,
