@@ -68,7 +68,8 @@ public sealed class KilledRunTests(ITestOutputHelper log) : IDisposable
     private static Process Start(IReadOnlyList<string> appArgs)
     {
         var start = new ProcessStartInfo(AppProcess.FindXvfbRun()!) { UseShellExecute = false, RedirectStandardOutput = false };
-        foreach (var arg in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet", "exec", AppProcess.AppDll })
+        var (program, programArgs) = AppProcess.AppCommand;
+        foreach (var arg in (string[])["-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), program, .. programArgs])
             start.ArgumentList.Add(arg);
         foreach (var arg in appArgs) start.ArgumentList.Add(arg);
         return Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");

@@ -8,10 +8,24 @@ internal static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>
+    /// A self-contained published app to run instead of the build output (ADDONSHELF_TEST_PUBLISHED=DIR), so the
+    /// window tests can check the app as it ships, trimmed; null for the build output.
+    /// </summary>
+    public static string? PublishedDir { get; } = Environment.GetEnvironmentVariable("ADDONSHELF_TEST_PUBLISHED") is { Length: > 0 } dir
+        ? Path.GetFullPath(dir)
+        : null;
+
+    /// <summary>
     /// The app's own build output, where the sample bucket is; the copy beside the tests lacks it.
     /// </summary>
-    public static string AppDll =>
-        OwnBuildOutput("src/AddonShelf.Desktop", "AddonShelf.Desktop.dll") ?? Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll");
+    public static string AppDll => PublishedDir is { } published
+        ? Path.Combine(published, "AddonShelf.Desktop.dll")
+        : OwnBuildOutput("src/AddonShelf.Desktop", "AddonShelf.Desktop.dll") ?? Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll");
+
+    /// <summary>The program and the first arguments that start the app.</summary>
+    public static (string Program, string[] Arguments) AppCommand => PublishedDir is { } published
+        ? (Path.Combine(published, "AddonShelf.Desktop"), [])
+        : ("dotnet", ["exec", AppDll]);
 
     /// <summary>
     /// A project's own build output in the configuration the tests were built in, or null: a copy beside the
@@ -58,7 +72,7 @@ internal static class AppProcess
     /// <param name="environment">Variables to set for the app; a null value removes the variable.</param>
     public static Task<Result> RunAsync(IReadOnlyList<string> appArgs, bool underXvfb, TimeSpan timeout,
         IReadOnlyDictionary<string, string?>? environment = null) =>
-        RunProgramAsync("dotnet", ["exec", AppDll, .. appArgs], underXvfb, timeout, environment);
+        RunProgramAsync(AppCommand.Program, [.. AppCommand.Arguments, .. appArgs], underXvfb, timeout, environment);
 
     /// <summary>
     /// Any program (a published app, a script around it, a tool), under xvfb-run when a window is needed;
