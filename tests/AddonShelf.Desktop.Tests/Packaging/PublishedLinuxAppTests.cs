@@ -117,6 +117,38 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
         Assert.Equal(IconPixels(Path.Combine(_build.PublishDir, "Assets", "icon.png")), WindowIcon(File.ReadAllText(Path.Combine(_run.Dir, "icon.txt"))));
     }
 
+    [Fact]
+    public async Task Its_trimmed_framework_carries_a_first_start_in_russian_from_consent_to_the_game_getting_the_file()
+    {
+        // The framework is trimmed to what the code reaches: the server, the client, SQLite, pictures and another
+        // culture's texts must all still be there when a user goes the whole way.
+        if (_run.XvfbMissing()) return;
+        var record = Path.Combine(_run.Dir, "game-was-given.txt");
+        var game = _run.WriteFile("game.sh", $"#!/bin/sh\nprintf '%s\\n' \"$1\" > '{record}'\n");
+        File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var script = _run.WriteFile("scenario.txt", $"""
+            {ScenarioSteps.AcceptToMainMenu}
+            {ScenarioSteps.FirstCardToDownloadPage(_run.Dump("addon"))}
+            tap OpenAddonButton
+            wait-seconds 1
+            """);
+
+        var result = await AppProcess.RunProgramAsync(_build.Program,
+            ["--data-dir", _run.DataDir, "--locale", "ru", "--scenario", script, "--game", game,
+             "--settings", ScenarioSteps.WriteNoFillSettings(_run), "--fixed-step", "16"],
+            underXvfb: true, TimeSpan.FromSeconds(150));
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}{result.Errors}");
+        var addon = SceneDumpFile.Read(_run.Dump("addon"));
+        Assert.Equal(["MainMenuPage[]", "CategoriesListPage[]", "AddonPage[]"], addon.PageStack);
+        Assert.Equal("ru", addon.Locale);
+        Assert.Contains(SceneDumpFile.VisibleTexts(_run.Dump("addon"), "DescriptionText"), text => text.Any(c => c is >= '\u0400' and <= '\u04FF'));
+        for (var i = 0; i < 50 && !File.Exists(record); i++) await Task.Delay(100);
+        var file = Assert.Single(await File.ReadAllLinesAsync(record));
+        Assert.StartsWith(Path.GetFullPath(_run.DataDir) + Path.DirectorySeparatorChar, Path.GetFullPath(file));
+        Assert.True(new FileInfo(file) is { Exists: true, Length: > 0 }, $"The game was given '{file}', which is no file with content.");
+    }
+
     /// <summary>The window's icon property: width, height, then one 0xAARRGGBB number a pixel.</summary>
     private static uint[] WindowIcon(string xprop)
     {
