@@ -123,9 +123,7 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
         // The framework is trimmed to what the code reaches: the server, the client, SQLite, pictures and another
         // culture's texts must all still be there when a user goes the whole way.
         if (_run.XvfbMissing()) return;
-        var record = Path.Combine(_run.Dir, "game-was-given.txt");
-        var game = _run.WriteFile("game.sh", $"#!/bin/sh\nprintf '%s\\n' \"$1\" > '{record}'\n");
-        File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var (game, record) = ScenarioSteps.WriteStandInGame(_run);
         var script = _run.WriteFile("scenario.txt", $"""
             {ScenarioSteps.AcceptToMainMenu}
             {ScenarioSteps.FirstCardToDownloadPage(_run.Dump("addon"))}
@@ -143,10 +141,7 @@ public sealed class PublishedLinuxAppTests : IClassFixture<SelfContainedPublishF
         Assert.Equal(["MainMenuPage[]", "CategoriesListPage[]", "AddonPage[]"], addon.PageStack);
         Assert.Equal("ru", addon.Locale);
         Assert.Contains(SceneDumpFile.VisibleTexts(_run.Dump("addon"), "DescriptionText"), text => text.Any(c => c is >= '\u0400' and <= '\u04FF'));
-        for (var i = 0; i < 50 && !File.Exists(record); i++) await Task.Delay(100);
-        var file = Assert.Single(await File.ReadAllLinesAsync(record));
-        Assert.StartsWith(Path.GetFullPath(_run.DataDir) + Path.DirectorySeparatorChar, Path.GetFullPath(file));
-        Assert.True(new FileInfo(file) is { Exists: true, Length: > 0 }, $"The game was given '{file}', which is no file with content.");
+        await ScenarioSteps.AssertGameWasGivenADownloadedFile(_run, record);
     }
 
     /// <summary>The window's icon property: width, height, then one 0xAARRGGBB number a pixel.</summary>

@@ -20,9 +20,7 @@ public sealed class CardToGameTests : IDisposable
     public async Task The_first_card_downloads_its_file_and_open_hands_that_file_to_the_game()
     {
         if (_run.XvfbMissing()) return;
-        var record = Path.Combine(_run.Dir, "game-was-given.txt");
-        var game = _run.WriteFile("game.sh", $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}'\n");
-        File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var (game, record) = ScenarioSteps.WriteStandInGame(_run);
         var noFill = ScenarioSteps.WriteNoFillSettings(_run);
 
         await _run.RunAsync($"""
@@ -36,14 +34,6 @@ public sealed class CardToGameTests : IDisposable
         Assert.Equal(["MainMenuPage[]", "CategoriesListPage[]", "AddonPage[]"], SceneDumpFile.Read(_run.Dump("addon")).PageStack);
         Assert.Equal("OpenModPage[]", SceneDumpFile.Read(_run.Dump("download")).PageStack[^1]);
 
-        // The game runs on its own; give it a moment to write.
-        for (var i = 0; i < 50 && !File.Exists(record); i++) await Task.Delay(100);
-        Assert.True(File.Exists(record), "The stand-in game was never started.");
-        var given = await File.ReadAllLinesAsync(record);
-        Assert.Equal("1", given[0]);
-        var file = given[1];
-        Assert.True(Path.IsPathFullyQualified(file), $"The game was given '{file}', not a full path.");
-        Assert.StartsWith(Path.GetFullPath(_run.DataDir) + Path.DirectorySeparatorChar, Path.GetFullPath(file));
-        Assert.True(new FileInfo(file) is { Exists: true, Length: > 0 }, $"The game was given '{file}', which is no file with content.");
+        await ScenarioSteps.AssertGameWasGivenADownloadedFile(_run, record);
     }
 }
