@@ -30,6 +30,12 @@ internal sealed class CalleeWarmUp
     // by handle: the reflection objects die young instead of adding to the heap while the first pages are built.
     private readonly Dictionary<(nint Method, nint Type), int> _levelsRead = [];
     private readonly HashSet<Type> _typesPrepared = [];
+    // Outside a generic context a token always names the same method: read once, from whichever page first calls it.
+    private readonly HashSet<(Module Module, int Token)> _tokensRead = [];
+    private readonly Dictionary<Assembly, bool> _packages = [];
+
+    // Marks a callee that needs nothing compiled, so it is neither checked nor read again.
+    private const int NothingToCompile = int.MaxValue;
 
     private static readonly bool s_ownCodePrecompiled = IsPrecompiled(typeof(CalleeWarmUp).Assembly);
 
@@ -63,10 +69,14 @@ internal sealed class CalleeWarmUp
         if (depth == 0) return;
         foreach (var callee in Callees(method))
         {
-            if (!NeedsCompiling(callee)) continue;
             var key = (callee.MethodHandle.Value, callee.DeclaringType!.TypeHandle.Value);
             var first = !_levelsRead.TryGetValue(key, out var levels);
             if (!first && levels >= depth - 1) continue;
+            if (first && !NeedsCompiling(callee))
+            {
+                _levelsRead[key] = NothingToCompile;
+                continue;
+            }
             _levelsRead[key] = depth - 1;
             if (first) StartupWork.Compile(callee);
             if (!IsClosedGeneric(callee)) continue;
@@ -118,7 +128,7 @@ internal sealed class CalleeWarmUp
     /// What the method's IL calls, creates or takes the address of, resolved in its own generic context, that has no
     /// code before its first call: closed generic members, and members of packages outside the shared framework.
     /// </summary>
-    internal static List<MethodBase> Callees(MethodBase method)
+    private List<MethodBase> Callees(MethodBase method)
     {
         var found = new List<MethodBase>();
         byte[]? il;
@@ -127,6 +137,7 @@ internal sealed class CalleeWarmUp
         if (il is null) return found;
         var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        var contextFree = typeArguments is null && methodArguments is null;
         for (var at = 0; at < il.Length;)
         {
             OperandType? operand = il[at] == 0xFE && at + 1 < il.Length ? s_twoByte[il[at + 1]] : s_oneByte[il[at]];
@@ -134,6 +145,7 @@ internal sealed class CalleeWarmUp
             if (operand is not { } kind) return found; // not IL this reader knows: stop rather than misread
             // A method of the same module's own non-generic types (a MethodDef token) is never generic code.
             if (kind == OperandType.InlineMethod && at + 4 <= il.Length && il[at + 3] != MethodDefTable
+                && (!contextFree || _tokensRead.Add((method.Module, BitConverter.ToInt32(il, at))))
                 && Resolve(method.Module, BitConverter.ToInt32(il, at), typeArguments, methodArguments) is { } callee
                 && (IsClosedGeneric(callee) || IsInPackage(callee)))
             {
@@ -153,11 +165,17 @@ internal sealed class CalleeWarmUp
         }
     }
 
-    private static bool IsInPackage(MethodBase method) =>
-        method.DeclaringType is { } type && type.Assembly != typeof(object).Assembly && !IsOurs(type.Assembly)
-        && !type.Assembly.Location.StartsWith(s_sharedFramework, StringComparison.Ordinal);
-
-    private static bool IsOurs(Assembly assembly) => assembly.GetName().Name?.StartsWith("AddonShelf", StringComparison.Ordinal) == true;
+    private bool IsInPackage(MethodBase method)
+    {
+        if (method.DeclaringType?.Assembly is not { } assembly || assembly == typeof(object).Assembly) return false;
+        if (!_packages.TryGetValue(assembly, out var package))
+        {
+            package = assembly.GetName().Name?.StartsWith("AddonShelf", StringComparison.Ordinal) != true
+                && !assembly.Location.StartsWith(s_sharedFramework, StringComparison.Ordinal);
+            _packages[assembly] = package;
+        }
+        return package;
+    }
 
     /// <summary>
     /// Precompiled code holds one shared copy of a generic member for every class argument; a struct argument

@@ -99,7 +99,22 @@ internal static class StartupWork
     }
 
     private static void StartWarmUpThread(ThreadStart work) =>
-        new Thread(work) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+        new Thread(() => RunWarmUp(work)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+
+    /// <summary>
+    /// A warm-up only saves compiling later. Whatever stops it (a framework library missing from a broken install
+    /// among them) leaves that code to be compiled at its first call; it never ends the app.
+    /// </summary>
+    private static void RunWarmUp(ThreadStart work)
+    {
+        try { work(); }
+        catch (Exception e) when (e is TypeInitializationException or TypeLoadException or FileNotFoundException or FileLoadException
+            or BadImageFormatException or MissingMemberException or MemberAccessException or InvalidOperationException
+            or ArgumentException or NotSupportedException)
+        {
+            // Nothing to undo: what was compiled stays compiled.
+        }
+    }
 
     private static void PrepareEvery(Type[] types, int first, int step, CancellationToken token)
     {
