@@ -11,8 +11,8 @@ namespace AddonShelf.Desktop.Hosting;
 /// is not reached by compiling the method itself: each first call compiled it in the frame that made it, most of
 /// what opening the catalogue still compiled there. Read from the method's IL: the closed generic methods it calls,
 /// creates or takes the address of, and theirs in turn a few calls deep, compiled for those type arguments; the
-/// state machines of generic async methods among them; and the methods it calls in packages, which a plain build
-/// runs without precompiled code.
+/// state machines of generic async methods among them, and the comparers the framework picks for their type
+/// arguments; and the methods it calls in packages, which a plain build runs without precompiled code.
 /// </summary>
 internal sealed class CalleeWarmUp
 {
@@ -22,9 +22,9 @@ internal sealed class CalleeWarmUp
     private static readonly OperandType?[] s_oneByte = new OperandType?[256];
     private static readonly OperandType?[] s_twoByte = new OperandType?[256];
 
-    // One per warm-up thread: a method seen from several pages is read once.
-    private readonly HashSet<MethodBase> _seen = [];
-    private readonly HashSet<Type> _seenMachines = [];
+    // One per warm-up thread. A method seen from several pages is read once, to the most levels asked of it.
+    private readonly Dictionary<MethodBase, int> _levelsRead = [];
+    private readonly HashSet<Type> _typesPrepared = [];
 
     // A self-contained app keeps its framework and packages side by side, all precompiled: none of it counts.
     private static readonly string s_sharedFramework = RuntimeEnvironment.GetRuntimeDirectory();
@@ -41,19 +41,50 @@ internal sealed class CalleeWarmUp
     }
 
     /// <summary>Compiles what <paramref name="method"/> calls that only exists for its type arguments.</summary>
-    public void PrepareCallees(MethodBase method) => Visit(method, Depth);
+    public void PrepareCallees(MethodBase method)
+    {
+        try { Visit(method, Depth); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException
+            or FileNotFoundException or BadImageFormatException or MemberAccessException or TargetInvocationException)
+        {
+            // What could not be read or compiled here is compiled at its first call, as without the warm-up.
+        }
+    }
 
     private void Visit(MethodBase method, int depth)
     {
         if (depth == 0) return;
         foreach (var callee in Callees(method))
         {
-            if (!_seen.Add(callee)) continue;
-            StartupWork.Compile(callee);
+            var first = !_levelsRead.TryGetValue(callee, out var levels);
+            if (!first && levels >= depth - 1) continue;
+            _levelsRead[callee] = depth - 1;
+            if (first) StartupWork.Compile(callee);
             if (!IsClosedGeneric(callee)) continue;
-            PrepareStateMachines(callee);
+            if (first)
+            {
+                PrepareStateMachines(callee);
+                PrepareFrameworkStatics(callee);
+            }
             Visit(callee, depth - 1);
         }
+    }
+
+    /// <summary>
+    /// A framework generic type's static constructor, and the comparer a default comparer picks by reflection at its
+    /// first use (a struct's or an enum's, in a dictionary or a setter that compares), are named by no IL.
+    /// </summary>
+    private void PrepareFrameworkStatics(MethodBase callee)
+    {
+        var type = callee.DeclaringType!;
+        if (!type.IsGenericType || type.Assembly != typeof(object).Assembly || !_typesPrepared.Add(type)) return;
+        try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+        catch (TypeInitializationException) { return; }
+        var definition = type.GetGenericTypeDefinition();
+        if (callee.Name != "get_Default" || (definition != typeof(EqualityComparer<>) && definition != typeof(Comparer<>))) return;
+        if (((MethodInfo)callee).Invoke(null, null) is not { } comparer) return;
+        foreach (var method in comparer.GetType().GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            StartupWork.Compile(method);
     }
 
     /// <summary>
@@ -64,7 +95,7 @@ internal sealed class CalleeWarmUp
     {
         foreach (var type in (Type[])[callee.DeclaringType!, .. callee.IsGenericMethod ? callee.GetGenericArguments() : []])
         {
-            if (!typeof(IAsyncStateMachine).IsAssignableFrom(type) || type.ContainsGenericParameters || !_seenMachines.Add(type)) continue;
+            if (!typeof(IAsyncStateMachine).IsAssignableFrom(type) || type.ContainsGenericParameters || !_typesPrepared.Add(type)) continue;
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
                 StartupWork.Compile(method);
