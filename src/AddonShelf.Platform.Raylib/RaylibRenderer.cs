@@ -42,7 +42,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
 
     public void FillRect(Rect rect, Color color, float cornerRadius = 0)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0 || !CanShow(rect)) return;
         var radius = Radius(cornerRadius);
         if (radius == 0 && OnPixels(rect))
         {
@@ -57,7 +57,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     /// <summary>A line inside the rectangle's edge, following its rounded corners.</summary>
     public void StrokeRect(Rect rect, float thickness, Color color, float cornerRadius = 0)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A <= 0 || !CanShow(rect)) return;
         var radius = Radius(cornerRadius);
         if (radius == 0 && OnPixels(rect) && MathF.Abs(thickness - MathF.Round(thickness)) < PixelSlack)
         {
@@ -72,6 +72,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint)
     {
         if (dest.Width == 0 || dest.Height == 0 || tint.A <= 0) return;
+        if (rotationDegrees == 0 && !CanShow(dest)) return;
         if (_textures.Resolve(texture) is not { } native) return;
         if (rotationDegrees == 0 && dest.Width >= 1 && dest.Height >= 1 && source.Width > 0 && source.Height > 0 && !OnPixels(dest))
         {
@@ -89,6 +90,7 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
     {
         if (outerRadius <= 0 || color.A <= 0 || startDegrees == endDegrees) return;
+        if (!CanShow(new Rect(center.X - outerRadius, center.Y - outerRadius, 2 * outerRadius, 2 * outerRadius))) return;
         _mesh.Clear(color.A);
         _mesh.AddRing(center, innerRadius, outerRadius, startDegrees, endDegrees);
         DrawMesh(color);
@@ -141,6 +143,17 @@ public sealed class RaylibRenderer : IRenderer, ITextStyleRenderer
 
     /// <summary>Makes the glyphs a frame's text lacks before any of the frame is drawn; call it before replaying the frame.</summary>
     public void PrepareText(DrawList frame, int first) => _glyphRequests.Make(frame, first);
+
+    /// <summary>
+    /// Whether a shape within these bounds can reach a pixel of the visible area; a pixel's margin keeps its
+    /// faded edges. A shape that cannot is never sent: the driver would set it up only to clip it all away.
+    /// </summary>
+    private bool CanShow(Rect bounds)
+    {
+        var visible = VisibleArea;
+        return bounds.XMax + 1 > visible.X && bounds.X - 1 < visible.XMax && bounds.YMax + 1 > visible.Y && bounds.Y - 1 < visible.YMax
+            && visible.Width > 0 && visible.Height > 0;
+    }
 
     /// <summary>Where drawing can show: the current clip, else the window.</summary>
     private Rect VisibleArea => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, GetScreenWidth(), GetScreenHeight());

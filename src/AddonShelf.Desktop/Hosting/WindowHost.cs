@@ -116,15 +116,17 @@ public sealed class WindowHost : IResizableScenarioHost, IDisposable
         {
             // Every drawn frame is drawn whole: after frames that were not, the back buffer holds nothing known.
             // A page's opaque background over the whole window hides everything drawn before it: the clear
-            // paints it instead, and the software renderer skips a full-window fill and what it covers.
-            var cover = _recorded.FindCover(new Rect(0, 0, Scene.ScreenSize.X, Scene.ScreenSize.Y));
+            // paints it instead, and the software renderer skips a full-window fill and what it covers. One over
+            // part of the window (a page sliding in) hides what lies beneath it there.
+            var window = new Rect(0, 0, Scene.ScreenSize.X, Scene.ScreenSize.Y);
+            var cover = _recorded.FindCover(window);
             // The clear may wait for the driver to finish the last frame; as before, that is not counted as drawing.
             _window.BeginFrame(cover?.Color ?? _background);
             var replayStart = Stopwatch.GetTimestamp();
             // New glyphs reach the atlas before anything drawn in this frame uses it.
             _renderer.PrepareText(_recorded, cover?.Next ?? 0);
             _renderer.ResetClips();
-            _recorded.Replay(_renderer, cover?.Next ?? 0);
+            _recorded.ReplayUnhidden(_renderer, cover?.Next ?? 0, window);
             _renderer.ResetClips();
             replayMilliseconds = Stopwatch.GetElapsedTime(replayStart).TotalMilliseconds;
             // The back buffer holds this frame only until it is presented.

@@ -18,6 +18,7 @@ public sealed class DrawList : IRenderer, ITextStyleRenderer
         Texture2D? Texture, bool TextureGone, int TextStart, int TextLength);
 
     private readonly List<Call> _calls = new();
+    private readonly List<(int Index, Rect Shows)> _hiders = new();
     private char[] _text = new char[4096];
     private int _textLength;
 
@@ -97,10 +98,72 @@ public sealed class DrawList : IRenderer, ITextStyleRenderer
     }
 
     /// <summary>Sends the calls from <paramref name="first"/> on, in order, to a renderer that draws.</summary>
-    public void Replay(IRenderer target, int first = 0)
+    public void Replay(IRenderer target, int first = 0) => Replay(target, first, _calls.Count);
+
+    /// <summary>
+    /// The same, with each call clipped to the part of the window no later page hides. An opaque square fill
+    /// outside any clip that spans the window's whole height from one side, or its whole width from the top or
+    /// the bottom (a page sliding over another), hides what came before it there: the software renderer then
+    /// skips the pixels it would paint over, and the calls wholly beneath it. Nothing shown changes: the pixels
+    /// along the fill's edge, which its faded edge only partly covers, stay in the part drawn.
+    /// </summary>
+    public void ReplayUnhidden(IRenderer target, int first, Rect window)
+    {
+        _hiders.Clear();
+        var depth = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Kind == Kind.PushClip) depth++;
+            else if (call.Kind == Kind.PopClip) depth--;
+            else if (i > first && call.Kind == Kind.Fill && depth == 0 && call.Color.A >= 1 && call.F1 <= 0.5f
+                && Uncovered(call.A, window) is { } shows)
+                _hiders.Add((i, shows));
+        }
+        // What a call before several of them can show in is the part all of them leave.
+        for (var k = _hiders.Count - 2; k >= 0; k--)
+            _hiders[k] = (_hiders[k].Index, _hiders[k].Shows.Intersect(_hiders[k + 1].Shows));
+        var from = first;
+        foreach (var (index, shows) in _hiders)
+        {
+            target.PushClip(shows);
+            Replay(target, from, index);
+            target.PopClip();
+            from = index;
+        }
+        Replay(target, from, _calls.Count);
+    }
+
+    /// <summary>
+    /// The part of the window a fill leaves uncovered when it spans the window one way and reaches one edge
+    /// the other way, in whole pixels and with its partly covered edge pixels; null for any other fill.
+    /// </summary>
+    private static Rect? Uncovered(Rect fill, Rect window)
+    {
+        var tall = fill.Y <= window.Y && fill.YMax >= window.YMax;
+        var wide = fill.X <= window.X && fill.XMax >= window.XMax;
+        if (tall && wide) return null;
+        if (tall && fill.XMax >= window.XMax && fill.X < window.XMax)
+            return new Rect(window.X, window.Y, MathF.Ceiling(fill.X) - window.X, window.Height);
+        if (tall && fill.X <= window.X && fill.XMax > window.X)
+        {
+            var left = MathF.Floor(fill.XMax);
+            return new Rect(left, window.Y, window.XMax - left, window.Height);
+        }
+        if (wide && fill.YMax >= window.YMax && fill.Y < window.YMax)
+            return new Rect(window.X, window.Y, window.Width, MathF.Ceiling(fill.Y) - window.Y);
+        if (wide && fill.Y <= window.Y && fill.YMax > window.Y)
+        {
+            var top = MathF.Floor(fill.YMax);
+            return new Rect(window.X, top, window.Width, window.YMax - top);
+        }
+        return null;
+    }
+
+    private void Replay(IRenderer target, int first, int end)
     {
         var styled = target as ITextStyleRenderer;
-        for (var i = first; i < _calls.Count; i++)
+        for (var i = first; i < end; i++)
         {
             var call = _calls[i];
             switch (call.Kind)

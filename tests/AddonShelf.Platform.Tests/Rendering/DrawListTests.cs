@@ -131,4 +131,77 @@ public sealed class DrawListTests
         list.Replay(replayed, cover?.Next ?? 0);
         Assert.Equal(list.Count - (cover?.Next ?? 0), replayed.Calls.Count);
     }
+
+    public static TheoryData<string, Rect?> Hiders => new()
+    {
+        // what is drawn over the page below, the part of the window the page below is drawn in (null: all of it)
+        { "from-right", new Rect(0, 0, 220, 854) },
+        { "from-left", new Rect(179, 0, 301, 854) },
+        { "from-bottom", new Rect(0, 0, 480, 601) },
+        { "from-top", new Rect(0, 99, 480, 755) },
+        { "on-pixels", new Rect(0, 0, 200, 854) },
+        { "from-right from-right-further", new Rect(0, 0, 100, 854) },
+        { "from-right from-bottom", new Rect(0, 0, 220, 601) },
+        { "rounded", null },
+        { "see-through", null },
+        { "short", null },
+        { "clipped", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hiders))]
+    public void An_opaque_page_over_part_of_the_window_keeps_what_came_before_out_of_that_part(string frame, Rect? shows)
+    {
+        var window = new Rect(0, 0, 480, 854);
+        var list = new DrawList(new RecordingRenderer().Fonts);
+        // The page below: its own clip as well, which the part left over narrows.
+        list.PushClip(new Rect(0, 0, 480, 400));
+        list.FillRect(new Rect(10, 10, 460, 380), Color.White);
+        list.PopClip();
+        foreach (var part in frame.Split(' '))
+        {
+            switch (part)
+            {
+                case "from-right": list.FillRect(new Rect(219.14f, 0, 480, 854), Color.Black); break;
+                case "from-right-further": list.FillRect(new Rect(99.5f, -2, 481, 860), Color.Black); break;
+                case "from-left": list.FillRect(new Rect(-300.5f, 0, 480, 854), Color.Black); break;
+                case "from-bottom": list.FillRect(new Rect(0, 600.2f, 480, 300), Color.Black); break;
+                case "from-top": list.FillRect(new Rect(-1, -400, 482, 499.7f), Color.Black); break;
+                case "on-pixels": list.FillRect(new Rect(200, 0, 280, 854), Color.Black); break;
+                case "rounded": list.FillRect(new Rect(219, 0, 480, 854), Color.Black, 12); break;
+                case "see-through": list.FillRect(new Rect(219, 0, 480, 854), Color.Black.WithAlpha(0.9f)); break;
+                case "short": list.FillRect(new Rect(219, 1, 480, 853), Color.Black); break;
+                case "clipped": list.PushClip(window); list.FillRect(new Rect(219, 0, 480, 854), Color.Black); list.PopClip(); break;
+            }
+        }
+        list.DrawText("Over", new Vector2(300, 10), 16, Color.White);
+
+        var replayed = new RecordingRenderer();
+        list.ReplayUnhidden(replayed, 0, window);
+
+        var drawn = ClipsOfDraws(replayed);
+        var expected = shows?.Intersect(new Rect(0, 0, 480, 400)) ?? new Rect(0, 0, 480, 400);
+        Assert.Equal(expected, drawn[0].Clip);
+        // Every call still reaches the renderer once, in order; the last page over the others is not narrowed.
+        var plain = new RecordingRenderer();
+        list.Replay(plain);
+        Assert.Equal(plain.Draws, drawn.Select(d => d.Call));
+        Assert.Equal(frame == "clipped" ? window : null, drawn[^2].Clip);
+        Assert.Null(drawn[^1].Clip);
+    }
+
+    /// <summary>Each drawn call with the clip it was drawn in, nested clips narrowing each other.</summary>
+    private static List<(RecordingRenderer.Call Call, Rect? Clip)> ClipsOfDraws(RecordingRenderer replayed)
+    {
+        var clips = new Stack<Rect>();
+        var drawn = new List<(RecordingRenderer.Call, Rect?)>();
+        foreach (var call in replayed.Calls)
+        {
+            if (call.Kind == RecordingRenderer.Kind.PushClip) clips.Push(clips.Count > 0 ? clips.Peek().Intersect(call.Rect) : call.Rect);
+            else if (call.Kind == RecordingRenderer.Kind.PopClip) clips.Pop();
+            else drawn.Add((call, clips.Count > 0 ? clips.Peek() : null));
+        }
+        Assert.Empty(clips);
+        return drawn;
+    }
 }
