@@ -93,6 +93,25 @@ public sealed class CatalogueQueryTests : IAsyncLifetime
         Assert.Empty(await getter.GetCategoriesId(3, CancellationToken.None));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public async Task Categories_ReadWithTheirData_MatchTheirOneByOneReads(int? parent)
+    {
+        var getter = new CategoriesIdGetterFromDB();
+        var oneByOne = new List<(int, int, string?)>();
+        foreach (var id in await getter.GetCategoriesId(parent, CancellationToken.None))
+        {
+            var data = await new CategoryDataGetterFromDB().GetCategoryData(id, CancellationToken.None);
+            oneByOne.Add((id, data.CategoryNameLocalizationId, data.PreviewImageKey));
+        }
+
+        var together = await getter.GetCategories(parent, CancellationToken.None);
+
+        Assert.Equal(oneByOne, together.Select(c => (c.Id, c.Data.CategoryNameLocalizationId, c.Data.PreviewImageKey)));
+    }
+
     [Fact]
     public async Task FullRecords_AreFilledFromTheirColumns()
     {

@@ -11,4 +11,27 @@ public sealed class CategoriesIdGetterFromDB
         var executer = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter();
         return await executer.ReadAllRows(new SelectCategoriesIdCommand(parentCategory), reader => reader.GetInt32(0), token);
     }
+
+    /// <summary>
+    /// The same categories, each with what its chip shows, in one read rather than one per chip. A row whose
+    /// data cannot be read comes without it, so one bad row costs only its own chip.
+    /// </summary>
+    public async Task<List<(int Id, CategoryData? Data)>> GetCategories(int? parentCategory, CancellationToken token)
+    {
+        var executer = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter();
+        return await executer.ReadAllRows(new SelectCategoriesWithDataCommand(parentCategory),
+            reader => (reader.GetInt32(0), TryRead(reader)), token);
+    }
+
+    private static CategoryData? TryRead(DataBaseRowReader reader)
+    {
+        try
+        {
+            return CategoryDataGetterFromDB.Read(reader, 1);
+        }
+        catch (Exception failure) when (failure is OverflowException or InvalidCastException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
 }
