@@ -109,7 +109,7 @@ public sealed class CatalogueQueryTests : IAsyncLifetime
 
         var together = await getter.GetCategories(parent, CancellationToken.None);
 
-        Assert.Equal(oneByOne, together.Select(c => (c.Id, c.Data.CategoryNameLocalizationId, c.Data.PreviewImageKey)));
+        Assert.Equal(oneByOne, together.Select(c => (c.Id, c.Data!.CategoryNameLocalizationId, c.Data.PreviewImageKey)));
     }
 
     [Fact]

@@ -16,11 +16,11 @@ public sealed class CategoriesIdGetterFromDB
     /// The same categories, each with what its chip shows, in one read rather than one per chip. A row whose
     /// data cannot be read comes without it, so one bad row costs only its own chip.
     /// </summary>
-    public async Task<List<(int Id, CategoryData? Data)>> GetCategories(int? parentCategory, CancellationToken token)
+    public async Task<List<CategoryWithData>> GetCategories(int? parentCategory, CancellationToken token)
     {
         var executer = DataBaseExecuters.Instance.RequireObjectsListCommandExecuter();
         return await executer.ReadAllRows(new SelectCategoriesWithDataCommand(parentCategory),
-            reader => (reader.GetInt32(0), TryRead(reader)), token);
+            reader => new CategoryWithData(reader.GetInt32(0), TryRead(reader)), token);
     }
 
     private static CategoryData? TryRead(DataBaseRowReader reader)

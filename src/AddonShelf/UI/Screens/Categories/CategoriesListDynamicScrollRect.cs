@@ -37,13 +37,13 @@ public sealed class CategoriesListDynamicScrollRect : Component, INavigationKeyH
     /// A chip per category, in order, shown from the data read with it; a chip without data reads its own,
     /// as <see cref="AddCard"/> does. Then the first chip is turned on, which selects its category.
     /// </summary>
-    public void AddCards(IEnumerable<(int Id, CategoryData? Data)> categories)
+    public void AddCards(IReadOnlyList<CategoryWithData> categories)
     {
         ArgumentNullException.ThrowIfNull(categories);
-        foreach (var (id, data) in categories)
+        for (var i = 0; i < categories.Count; i++)
         {
-            if (data is null) AddCard(id);
-            else NewCard().Show(id, data);
+            if (categories[i] is { Data: { } data } category) NewCard().Show(category.Id, data);
+            else AddCard(categories[i].Id);
         }
         if (_cardsInUse.Count > 0) _cardsInUse[0].IsOn = true;
     }
