@@ -73,12 +73,14 @@ internal static class StartupWork
         "AddonShelf.Search", "AddonShelf.Particles", "AddonShelf.Platform.UI", "AddonShelf.Platform.Scenes",
         "AddonShelf.Platform.Rendering", "AddonShelf.Platform.Tweening", "AddonShelf.Platform.Media", "AddonShelf.Platform.Localization",
         "AddonShelf.Platform.Particles", "AddonShelf.Platform.Input", "AddonShelf.Platform.Raylib",
+        // The catalogue's native ad card, its stand-in network and the colliders that hide it under the header.
+        "AddonShelf.Ads.Native", "AddonShelf.Platform.Services.Ads.Admob", "AddonShelf.Platform.Physics", "AddonShelf.Extensions",
     ];
 
     /// <summary>
     /// Compiles the code of the first pages on background threads, so the frames that build them (the page the
     /// first tap opens above all) find it compiled instead of compiling it there. A build with precompiled code
-    /// finds little left to do. Generic code is compiled where it is first used with its type arguments.
+    /// finds little left to do. The generic code they call is compiled for their type arguments (<see cref="CalleeWarmUp"/>).
     /// </summary>
     public static void WarmCode(CancellationToken token) => StartWarmUpThread(() => WarmFirstPagesCode(token));
 
@@ -101,7 +103,8 @@ internal static class StartupWork
 
     private static void PrepareEvery(Type[] types, int first, int step, CancellationToken token)
     {
-        for (var i = first; i < types.Length && !token.IsCancellationRequested; i += step) Prepare(types[i]);
+        var callees = new CalleeWarmUp();
+        for (var i = first; i < types.Length && !token.IsCancellationRequested; i += step) Prepare(types[i], callees);
     }
 
     private static bool IsFirstPagesCode(Type type) =>
@@ -115,14 +118,18 @@ internal static class StartupWork
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
-    private static void Prepare(Type type)
+    private static void Prepare(Type type, CalleeWarmUp callees)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         MethodBase[] methods;
         try { methods = [.. type.GetMethods(all), .. type.GetConstructors(all)]; }
         catch (Exception e) when (e is TypeLoadException or FileNotFoundException) { return; }
         AsyncMachineryWarmUp.Prepare(type);
-        foreach (var method in methods) Compile(method);
+        foreach (var method in methods)
+        {
+            Compile(method);
+            callees.PrepareCallees(method);
+        }
     }
 
     /// <summary>Compiles one method ahead of its first call; one that cannot be is simply compiled then.</summary>
