@@ -1,4 +1,5 @@
 using AddonShelf.DataBase;
+using AddonShelf.DataBase.Commands;
 using AddonShelf.Language;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonPage;
@@ -97,8 +98,11 @@ public sealed class CatalogueQueryTests : IAsyncLifetime
     [InlineData(null)]
     [InlineData(1)]
     [InlineData(3)]
-    public async Task Categories_ReadWithTheirData_MatchTheirOneByOneReads(int? parent)
+    public async Task Categories_ReadWithTheirData_MatchTheirOneByOneReads_InTheSameOrder(int? parent)
     {
+        // The shipped catalogue's index: the ids then come by parent, not in the table's own order.
+        await DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().ExecuteNonQuery(
+            new StringCommand("CREATE INDEX categories_by_parent ON categories(parent_category_id)"), CancellationToken.None);
         var getter = new CategoriesIdGetterFromDB();
         var oneByOne = new List<(int, int, string?)>();
         foreach (var id in await getter.GetCategoriesId(parent, CancellationToken.None))
