@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -19,12 +20,18 @@ internal sealed class CalleeWarmUp
     // Two levels below a page's own method reach the comparers and helpers a collection's members call.
     private const int Depth = 3;
 
+    // The high byte of a metadata token names its table.
+    private const byte MethodDefTable = 0x06;
+
     private static readonly OperandType?[] s_oneByte = new OperandType?[256];
     private static readonly OperandType?[] s_twoByte = new OperandType?[256];
 
-    // One per warm-up thread. A method seen from several pages is read once, to the most levels asked of it.
-    private readonly Dictionary<MethodBase, int> _levelsRead = [];
+    // One per warm-up thread. A method seen from several pages is read once, to the most levels asked of it. Kept
+    // by handle: the reflection objects die young instead of adding to the heap while the first pages are built.
+    private readonly Dictionary<(nint Method, nint Type), int> _levelsRead = [];
     private readonly HashSet<Type> _typesPrepared = [];
+
+    private static readonly bool s_ownCodePrecompiled = IsPrecompiled(typeof(CalleeWarmUp).Assembly);
 
     // A self-contained app keeps its framework and packages side by side, all precompiled: none of it counts.
     private static readonly string s_sharedFramework = RuntimeEnvironment.GetRuntimeDirectory();
@@ -56,9 +63,11 @@ internal sealed class CalleeWarmUp
         if (depth == 0) return;
         foreach (var callee in Callees(method))
         {
-            var first = !_levelsRead.TryGetValue(callee, out var levels);
+            if (!NeedsCompiling(callee)) continue;
+            var key = (callee.MethodHandle.Value, callee.DeclaringType!.TypeHandle.Value);
+            var first = !_levelsRead.TryGetValue(key, out var levels);
             if (!first && levels >= depth - 1) continue;
-            _levelsRead[callee] = depth - 1;
+            _levelsRead[key] = depth - 1;
             if (first) StartupWork.Compile(callee);
             if (!IsClosedGeneric(callee)) continue;
             if (first)
@@ -123,7 +132,8 @@ internal sealed class CalleeWarmUp
             OperandType? operand = il[at] == 0xFE && at + 1 < il.Length ? s_twoByte[il[at + 1]] : s_oneByte[il[at]];
             at += il[at] == 0xFE ? 2 : 1;
             if (operand is not { } kind) return found; // not IL this reader knows: stop rather than misread
-            if (kind == OperandType.InlineMethod && at + 4 <= il.Length
+            // A method of the same module's own non-generic types (a MethodDef token) is never generic code.
+            if (kind == OperandType.InlineMethod && at + 4 <= il.Length && il[at + 3] != MethodDefTable
                 && Resolve(method.Module, BitConverter.ToInt32(il, at), typeArguments, methodArguments) is { } callee
                 && (IsClosedGeneric(callee) || IsInPackage(callee)))
             {
@@ -148,6 +158,29 @@ internal sealed class CalleeWarmUp
         && !type.Assembly.Location.StartsWith(s_sharedFramework, StringComparison.Ordinal);
 
     private static bool IsOurs(Assembly assembly) => assembly.GetName().Name?.StartsWith("AddonShelf", StringComparison.Ordinal) == true;
+
+    /// <summary>
+    /// Precompiled code holds one shared copy of a generic member for every class argument; a struct argument
+    /// (a tuple, an enum, <c>bool</c>) needs code of its own, which only a build without precompiled code lacks as well.
+    /// </summary>
+    private static bool NeedsCompiling(MethodBase callee) =>
+        !s_ownCodePrecompiled || !IsClosedGeneric(callee)
+        || callee.DeclaringType!.GetGenericArguments().Any(type => type.IsValueType)
+        || (callee.IsGenericMethod && callee.GetGenericArguments().Any(type => type.IsValueType));
+
+    private static bool IsPrecompiled(Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var image = new PEReader(file);
+            return image.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or BadImageFormatException)
+        {
+            return false; // read as not precompiled: everything is compiled, as in a plain build
+        }
+    }
 
     private static bool IsClosedGeneric(MethodBase method) =>
         (method.IsGenericMethod || method.DeclaringType is { IsGenericType: true })
