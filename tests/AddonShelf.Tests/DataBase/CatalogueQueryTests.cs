@@ -1,4 +1,5 @@
 using AddonShelf.DataBase;
+using AddonShelf.DataBase.Commands;
 using AddonShelf.Language;
 using AddonShelf.Tests.TestSupport;
 using AddonShelf.UI.Screens.AddonPage;
@@ -91,6 +92,28 @@ public sealed class CatalogueQueryTests : IAsyncLifetime
         Assert.Equal([1, 2, 3, 7], (await getter.GetCategoriesId(null, CancellationToken.None)).Order());
         Assert.Equal([2], await getter.GetCategoriesId(1, CancellationToken.None));
         Assert.Empty(await getter.GetCategoriesId(3, CancellationToken.None));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public async Task Categories_ReadWithTheirData_MatchTheirOneByOneReads_InTheSameOrder(int? parent)
+    {
+        // The shipped catalogue's index: the ids then come by parent, not in the table's own order.
+        await DataBaseExecuters.Instance.RequireObjectsListCommandExecuter().ExecuteNonQuery(
+            new StringCommand("CREATE INDEX categories_by_parent ON categories(parent_category_id)"), CancellationToken.None);
+        var getter = new CategoriesIdGetterFromDB();
+        var oneByOne = new List<(int, int, string?)>();
+        foreach (var id in await getter.GetCategoriesId(parent, CancellationToken.None))
+        {
+            var data = await new CategoryDataGetterFromDB().GetCategoryData(id, CancellationToken.None);
+            oneByOne.Add((id, data.CategoryNameLocalizationId, data.PreviewImageKey));
+        }
+
+        var together = await getter.GetCategories(parent, CancellationToken.None);
+
+        Assert.Equal(oneByOne, together.Select(c => (c.Id, c.Data!.CategoryNameLocalizationId, c.Data.PreviewImageKey)));
     }
 
     [Fact]

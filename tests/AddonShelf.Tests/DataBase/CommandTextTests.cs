@@ -28,6 +28,8 @@ public sealed class CommandTextTests
         { new SelectAddonFilesCommand(-3), "SELECT addon_key FROM addon_files WHERE addon_id = -3" },
         { new SelectCategoriesIdCommand(3), "SELECT id FROM categories WHERE parent_category_id = 3" },
         { new SelectCategoriesIdCommand(null), "SELECT id FROM categories" },
+        { new SelectCategoriesDataOfCommand([4, -1, 2]),
+            "SELECT id, category_name_localization_id, preview_image_key FROM categories WHERE id IN (4, -1, 2)" },
         { new SelectCategoriesDataCommand(3), "SELECT category_name_localization_id, preview_image_key FROM categories WHERE id = $key" },
         { new SelectLocalizationCommand(40, "ru"), "SELECT ru_locale FROM localization WHERE id = $key" },
 

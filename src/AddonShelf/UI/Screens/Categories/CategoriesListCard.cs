@@ -55,10 +55,24 @@ public sealed class CategoriesListCard : IDisposable
         return task;
     }
 
+    /// <summary>Fills the chip with data read already, as the row does for all its chips in one read.</summary>
+    public void Show(int categoryId, CategoryData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ObjectDisposedException.ThrowIf(_isDisposed, this);
+        CategoryId = categoryId;
+        Apply(data);
+    }
+
     private async Task Fill(int categoryId, CancellationToken token)
     {
         var data = await _dataGetter.GetCategoryData(categoryId, token);
         token.ThrowIfCancellationRequested();
+        Apply(data);
+    }
+
+    private void Apply(CategoryData data)
+    {
         _elementsContainer.CategoryNameText.LocalizationId = data.CategoryNameLocalizationId;
         if (_elementsContainer.PreviewImage is { } picture)
         {

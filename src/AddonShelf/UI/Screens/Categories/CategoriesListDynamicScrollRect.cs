@@ -33,21 +33,30 @@ public sealed class CategoriesListDynamicScrollRect : Component, INavigationKeyH
 
     protected override void OnDestroy() => ClearCardsInUse();
 
-    /// <summary>A chip per id, in order; then the first chip is turned on, which selects its category.</summary>
-    public void AddCards(IEnumerable<int> ids)
+    /// <summary>
+    /// A chip per category, in order, shown from the data read with it; a chip without data reads its own,
+    /// as <see cref="AddCard"/> does. Then the first chip is turned on, which selects its category.
+    /// </summary>
+    public void AddCards(IReadOnlyList<CategoryWithData> categories)
     {
-        ArgumentNullException.ThrowIfNull(ids);
-        foreach (var id in ids) AddCard(id);
+        ArgumentNullException.ThrowIfNull(categories);
+        for (var i = 0; i < categories.Count; i++)
+        {
+            if (categories[i] is { Data: { } data } category) NewCard().Show(category.Id, data);
+            else AddCard(categories[i].Id);
+        }
         if (_cardsInUse.Count > 0) _cardsInUse[0].IsOn = true;
     }
 
-    public void AddCard(int id)
+    public void AddCard(int id) => _ = NewCard().LoadAndSetPreviewAddonData(id);
+
+    private CategoriesListCard NewCard()
     {
         var card = new CategoriesListCard(ToggleGroup);
         card.Transform.SetParent(_scrollRect.Content, worldPositionStays: false);
-        _ = card.LoadAndSetPreviewAddonData(id);
         card.OnCardClickEvent += categoryId => OnCardSelected(card, categoryId);
         _cardsInUse.Add(card);
+        return card;
     }
 
     public void ClearCardsInUse()

@@ -148,10 +148,10 @@ public sealed class CategoriesListPage : UISimplePage
 
     private async Task FillCategories(int? parentCategory, CancellationToken token)
     {
-        var ids = await _categoriesIdGetter.GetCategoriesId(parentCategory, token);
+        var categories = await _categoriesIdGetter.GetCategories(parentCategory, token);
         token.ThrowIfCancellationRequested();
         var container = ElementsContainer ?? throw new OperationCanceledException(token);
-        container.CategoriesScrollRect.AddCards(ids);
+        container.CategoriesScrollRect.AddCards(categories);
     }
 
     private AddonsListPaging RequirePaging()
