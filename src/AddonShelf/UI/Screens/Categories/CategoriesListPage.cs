@@ -148,6 +148,12 @@ public sealed class CategoriesListPage : UISimplePage
 
     private async Task FillCategories(int? parentCategory, CancellationToken token)
     {
+        // The page's own build fills the frame that opens it: the chips, and the first category's list they
+        // start, are made in the next one while the page slides in. Work posted during the frame's drain waits
+        // for the next frame, so the second yield is the one that moves on.
+        await Task.Yield();
+        await Task.Yield();
+        token.ThrowIfCancellationRequested();
         var categories = await _categoriesIdGetter.GetCategories(parentCategory, token);
         token.ThrowIfCancellationRequested();
         var container = ElementsContainer ?? throw new OperationCanceledException(token);
